@@ -1,0 +1,22 @@
+namespace IronRep.Engine.Resources;
+
+/// <summary>A PNG image. The core knows its size; a rendering backend keeps its GPU copy in <see cref="BackendHandle"/>.</summary>
+public sealed class Texture : Resource
+{
+    public Texture(int width, int height) { Width = width; Height = height; }
+    public int Width { get; }
+    public int Height { get; }
+    /// <summary>Owned by the rendering backend; null until it uploads the image.</summary>
+    public object? BackendHandle { get; set; }
+
+    /// <summary>Reads the width and height from a PNG's header chunk.</summary>
+    public static bool TryReadPngSize(ReadOnlySpan<byte> head, out int width, out int height)
+    {
+        width = height = 0;
+        ReadOnlySpan<byte> signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+        if (head.Length < 24 || !head[..8].SequenceEqual(signature)) return false;
+        width = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head[16..]);
+        height = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head[20..]);
+        return width > 0 && height > 0;
+    }
+}

@@ -1,0 +1,3 @@
+namespace IronRep.Engine.Services;
+
+public enum DeviceKind { Unknown, Handheld, Console, Desktop }

@@ -1,0 +1,3 @@
+namespace IronRep.Engine.Services;
+
+public enum PlatformKind { Linux, Windows, MacOS, Android, IOS, Other }
