@@ -1,0 +1,18 @@
+using IronRep.Engine.Resources;
+
+namespace IronRep.Engine.Audio;
+
+/// <summary>
+/// Makes the sound. Timing is not its business: the audio source keeps the playhead, so a
+/// backend without a device (or the silent one) changes nothing the game can see.
+/// </summary>
+public interface IAudioOutput : IDisposable
+{
+    /// <summary>Starts the clip from a position; returns a voice id (0 when it could not play).</summary>
+    int Play(AudioClip clip, float volume, float pitch, float fromSeconds, bool loop);
+    void Stop(int voice);
+    void SetVolume(int voice, float volume);
+    void SetPitch(int voice, float pitch);
+    /// <summary>Called once a frame, for streamed music.</summary>
+    void Update();
+}

@@ -1,0 +1,77 @@
+using IronRep.Engine;
+
+namespace IronRep.Engine.Rendering;
+
+/// <summary>
+/// Draws a frame: world drawables by sorting order (ties in hierarchy order), then every canvas
+/// in hierarchy order, then the debug overlay. Reuses its buffers, so a steady frame allocates nothing.
+/// </summary>
+public sealed class SceneRenderer
+{
+    private IWorldDrawable[] world = new IWorldDrawable[256];
+    private long[] keys = new long[256];
+    private ICanvasRoot[] canvases = new ICanvasRoot[8];
+    private int worldCount;
+    private int canvasCount;
+
+    public int LastWorldDrawCount => worldCount;
+
+    public void Render(Scene scene, RenderContext context, Overlay overlay)
+    {
+        worldCount = 0;
+        canvasCount = 0;
+        Camera? camera = null;
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++) Collect(roots[i], ref camera);
+        context.UseCamera(camera);
+        var renderer = context.Renderer;
+        renderer.BeginFrame(camera?.Background ?? new Color(0.12f, 0.16f, 0.27f));
+        Array.Sort(keys, world, 0, worldCount);
+        for (var i = 0; i < worldCount; i++) world[i].DrawWorld(context);
+        for (var i = 0; i < canvasCount; i++) canvases[i].Layout(context);
+        for (var i = 0; i < canvasCount; i++) canvases[i].DrawCanvas(context);
+        DrawOverlay(renderer, overlay);
+        renderer.EndFrame();
+    }
+
+    private void Collect(SceneObject o, ref Camera? camera)
+    {
+        if (!o.ActiveInHierarchy) return;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Enabled || c.IsDestroyed) continue;
+            if (c is IWorldDrawable d)
+            {
+                if (worldCount == world.Length)
+                {
+                    Array.Resize(ref world, world.Length * 2);
+                    Array.Resize(ref keys, keys.Length * 2);
+                }
+                // Sorting order in the high half, arrival in the low half: a total order, so the sort is stable.
+                keys[worldCount] = ((long)d.SortingOrder << 32) | (uint)worldCount;
+                world[worldCount++] = d;
+            }
+            else if (c is ICanvasRoot root)
+            {
+                if (canvasCount == canvases.Length) Array.Resize(ref canvases, canvases.Length * 2);
+                canvases[canvasCount++] = root;
+            }
+            else if (camera == null && c is Camera cam) camera = cam;
+        }
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i].Object, ref camera);
+    }
+
+    private static void DrawOverlay(IRenderer renderer, Overlay overlay)
+    {
+        var labels = overlay.Labels;
+        for (var i = 0; i < labels.Count; i++)
+        {
+            var label = labels[i];
+            renderer.DrawText(null, label.Text, label.Rect.Min, label.FontSize, label.Color);
+            if (label.Bold) renderer.DrawText(null, label.Text, label.Rect.Min + new System.Numerics.Vector2(1, 0), label.FontSize, label.Color);
+        }
+    }
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using System.Text.Json;
+using IronRep.Engine.Resources;
+
+namespace IronRep.Engine;
+
+/// <summary>
+/// Builds object trees from scene and template data files (format: docs/DATA.md). The tree is
+/// built detached, references are resolved once it is complete, and only then does it join
+/// the scene, so every component's fields are set before its creation hook runs.
+/// </summary>
+public static class SceneDataLoader
+{
+    private static readonly HashSet<string> ObjectKeys = ["name", "tag", "active", "position", "rotation", "scale", "components", "children", "template", "override"];
+    private static readonly HashSet<string> OverrideKeys = ["name", "tag", "active", "position", "rotation", "scale", "components", "addComponents", "children"];
+
+    /// <summary>Scenes live under "Scenes/" as "name.scene.json".</summary>
+    public const string SceneFolder = "Scenes/";
+
+    /// <summary>Use as <see cref="GameHost.SceneFactory"/>.</summary>
+    public static Scene LoadScene(GameHost host, string name)
+    {
+        var asset = host.Resources.Load<TemplateAsset>(SceneFolder + name)
+            ?? throw new DataLoadException(SceneFolder + name, "", "no such scene");
+        var ctx = new DataContext(asset.FilePath, host.Resources);
+        var scene = host.Scene;
+        if (!asset.Root.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
+            throw ctx.Error("", "a scene file has an \"objects\" array");
+        var i = 0;
+        foreach (var o in objects.EnumerateArray()) ctx.Roots.Add(Build(o, ctx, $"objects[{i++}]", depth: 0));
+        ctx.RunFixups();
+        foreach (var root in ctx.Roots) scene.Add(root);
+        return scene;
+    }
+
+    /// <summary>Makes new objects from a template under <paramref name="parent"/> (or at the scene's root) and wakes them.</summary>
+    public static SceneObject Instantiate(Scene scene, TemplateAsset template, Transform? parent = null)
+    {
+        var root = BuildTemplate(template, scene.Host.Resources, depth: 0);
+        scene.Add(root, parent);
+        return root;
+    }
+
+    /// <summary>Loads the template by path; null (nothing made) when there is none.</summary>
+    public static SceneObject? Instantiate(Scene scene, string templatePath, Transform? parent = null)
+    {
+        var template = scene.Host.Resources.Load<TemplateAsset>(templatePath);
+        return template == null ? null : Instantiate(scene, template, parent);
+    }
+
+    private static SceneObject BuildTemplate(TemplateAsset template, ResourceStore resources, int depth)
+    {
+        var ctx = new DataContext(template.FilePath, resources) { IsTemplate = true };
+        var node = template.Root.TryGetProperty("root", out var r) ? r : template.Root;
+        var root = Build(node, ctx, "root", depth);
+        ctx.RunFixups();
+        return root;
+    }
+
+    private static SceneObject Build(JsonElement node, DataContext ctx, string where, int depth)
+    {
+        if (node.ValueKind != JsonValueKind.Object) throw ctx.Error(where, "an object is a JSON object");
+        foreach (var p in node.EnumerateObject())
+            if (!ObjectKeys.Contains(p.Name)) throw ctx.Error(where, $"unknown key \"{p.Name}\"");
+
+        SceneObject o;
+        if (node.TryGetProperty("template", out var templatePath))
+        {
+            if (depth > 16) throw ctx.Error(where, "templates nest too deep (a template that contains itself?)");
+            var template = ctx.Resources.Load<TemplateAsset>(templatePath.GetString()!)
+                ?? throw ctx.Error(where, $"no template \"{templatePath.GetString()}\"");
+            o = BuildTemplate(template, ctx.Resources, depth + 1);
+        }
+        else o = new SceneObject(node.TryGetProperty("name", out var n0) ? n0.GetString()! : "Object");
+
+        if (ctx.Roots.Count == 0 && ctx.IsTemplate) ctx.Roots.Add(o);
+        var label = where + " \"" + (node.TryGetProperty("name", out var nm) ? nm.GetString() : o.Name) + "\"";
+        ApplyHeader(o, node, ctx, label);
+        if (node.TryGetProperty("components", out var components)) AddComponents(o, components, ctx, label);
+        if (node.TryGetProperty("children", out var children)) AddChildren(o, children, ctx, label, depth);
+        if (node.TryGetProperty("override", out var overrides)) ApplyOverrides(o, overrides, ctx, label, depth);
+        return o;
+    }
+
+    private static void ApplyHeader(SceneObject o, JsonElement node, DataContext ctx, string where)
+    {
+        try
+        {
+            if (node.TryGetProperty("name", out var n)) o.Name = n.GetString()!;
+            if (node.TryGetProperty("tag", out var t)) o.Tag = t.GetString()!;
+            if (node.TryGetProperty("active", out var a)) o.SetActiveSelfSilently(a.GetBoolean());
+            if (node.TryGetProperty("position", out var p)) o.Transform.LocalPosition = new Vector2(p[0].GetSingle(), p[1].GetSingle());
+            if (node.TryGetProperty("rotation", out var r)) o.Transform.LocalRotation = r.GetSingle();
+            if (node.TryGetProperty("scale", out var s))
+                o.Transform.LocalScale = s.ValueKind == JsonValueKind.Number ? new Vector2(s.GetSingle()) : new Vector2(s[0].GetSingle(), s[1].GetSingle());
+        }
+        catch (Exception e) when (e is InvalidOperationException or IndexOutOfRangeException or FormatException)
+        {
+            throw ctx.Error(where, "name, tag, active, position, rotation or scale has the wrong shape: " + e.Message);
+        }
+    }
+
+    private static void AddComponents(SceneObject o, JsonElement components, DataContext ctx, string where)
+    {
+        var i = 0;
+        foreach (var c in components.EnumerateArray())
+        {
+            var at = $"{where}.components[{i++}]";
+            if (!c.TryGetProperty("type", out var typeName)) throw ctx.Error(at, "a component names its \"type\"");
+            var type = ComponentTypes.Find(typeName.GetString()!) ?? throw ctx.Error(at, $"unknown component \"{typeName.GetString()}\"");
+            var component = (Component)Activator.CreateInstance(type)!;
+            o.AddComponent(component);
+            FieldBinder.Apply(component, c, ctx, at + " " + type.Name, static name => name == "type");
+        }
+    }
+
+    private static void AddChildren(SceneObject o, JsonElement children, DataContext ctx, string where, int depth)
+    {
+        var i = 0;
+        foreach (var child in children.EnumerateArray())
+        {
+            var built = Build(child, ctx, $"{where}.children[{i++}]", depth);
+            built.Transform.SetParentDetached(o.Transform);
+        }
+    }
+
+    /// <summary>Patches objects inside an instanced template, by path from its root ("" for the root).</summary>
+    private static void ApplyOverrides(SceneObject root, JsonElement overrides, DataContext ctx, string where, int depth)
+    {
+        foreach (var entry in overrides.EnumerateObject())
+        {
+            var at = $"{where}.override[\"{entry.Name}\"]";
+            var target = entry.Name is "" or "." ? root : root.Transform.Find(entry.Name)?.Object
+                ?? throw ctx.Error(at, $"the template has no object \"{entry.Name}\"");
+            foreach (var p in entry.Value.EnumerateObject())
+                if (!OverrideKeys.Contains(p.Name)) throw ctx.Error(at, $"unknown key \"{p.Name}\"");
+            ApplyHeader(target, entry.Value, ctx, at);
+            if (entry.Value.TryGetProperty("components", out var patches))
+            {
+                foreach (var patch in patches.EnumerateObject())
+                {
+                    var type = ComponentTypes.Find(patch.Name) ?? throw ctx.Error(at, $"unknown component \"{patch.Name}\"");
+                    var component = target.GetComponent(type) ?? throw ctx.Error(at, $"\"{target.Name}\" has no {type.Name}");
+                    FieldBinder.Apply(component, patch.Value, ctx, at + " " + type.Name);
+                }
+            }
+            if (entry.Value.TryGetProperty("addComponents", out var extra)) AddComponents(target, extra, ctx, at);
+            if (entry.Value.TryGetProperty("children", out var kids)) AddChildren(target, kids, ctx, at, depth);
+        }
+    }
+}

@@ -1,0 +1,189 @@
+using IronRep.Engine.Audio;
+using IronRep.Engine.Input;
+using IronRep.Engine.Rendering;
+using IronRep.Engine.Resources;
+using IronRep.Engine.Services;
+using IronRep.Engine.Timing;
+
+namespace IronRep.Engine;
+
+/// <summary>
+/// Runs the game frame by frame: owns the clock, the input, the routines, the current scene and
+/// the backends. The same host runs under the desktop window and headless in tests.
+/// </summary>
+public sealed class GameHost
+{
+    private readonly SceneRenderer sceneRenderer = new();
+    private readonly List<IFramePass> animationPasses = new();
+    private string? pendingScene;
+
+    public GameHost(ResourceStore resources, IRenderer renderer, IAudioOutput? audio = null, AppServices? services = null)
+    {
+        Resources = resources;
+        Renderer = renderer;
+        Audio = audio ?? new SilentAudioOutput();
+        Services = services ?? new AppServices();
+        Routines = new RoutineScheduler(Time);
+        RenderContext = new RenderContext(renderer);
+        Scene = new Scene(this, "");
+    }
+
+    public GameTime Time { get; } = new();
+    public InputState Input { get; } = new();
+    public ResourceStore Resources { get; }
+    public IRenderer Renderer { get; }
+    public IAudioOutput Audio { get; }
+    public AppServices Services { get; }
+    public RoutineScheduler Routines { get; }
+    public Overlay Overlay { get; } = new();
+    public RenderContext RenderContext { get; }
+    public Scene Scene { get; private set; }
+    public IWindowBackend? Window { get; set; }
+    public int WindowWidth { get; set; } = 1280;
+    public int WindowHeight { get; set; } = 720;
+    /// <summary>Turns a scene's data into objects; the data loader sets itself here.</summary>
+    public Func<GameHost, string, Scene>? SceneFactory { get; set; }
+    /// <summary>Lets a test or script watch each phase as it begins.</summary>
+    public Action<FramePhase>? PhaseObserver { get; set; }
+    public bool RenderEnabled { get; set; } = true;
+
+    /// <summary>Adds work for the animation phase (the animation system registers here).</summary>
+    public void AddAnimationPass(IFramePass pass) => animationPasses.Add(pass);
+
+    /// <summary>Replaces the scene at the end of this frame. Statics live on.</summary>
+    public void LoadScene(string name) => pendingScene = name;
+
+    /// <summary>Replaces the scene at once (start-up, tests).</summary>
+    public Scene LoadSceneNow(string name)
+    {
+        if (SceneFactory == null) throw new InvalidOperationException("no scene loader is set");
+        pendingScene = null;
+        Scene.Unload();
+        Routines.Clear();
+        Scene = new Scene(this, name);
+        var loaded = SceneFactory(this, name);
+        Scene = loaded;
+        return loaded;
+    }
+
+    /// <summary>Swaps in an empty scene (tests build their objects by hand).</summary>
+    public Scene NewScene(string name = "Test")
+    {
+        Scene.Unload();
+        Routines.Clear();
+        Scene = new Scene(this, name);
+        return Scene;
+    }
+
+    /// <summary>The app lost or regained focus: game time stops or runs again, and every component hears of it.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (Time.Paused == paused) return;
+        Time.Paused = paused;
+        var list = Scene.Lifecycle.Pause;
+        list.BeginWalk();
+        try
+        {
+            for (var i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (c != null && c.Live) c.OnPauseChanged(paused);
+            }
+        }
+        finally { list.EndWalk(); }
+    }
+
+    /// <summary>One frame of <paramref name="realDelta"/> seconds, in the order of <see cref="FramePhase"/>.</summary>
+    public void RunFrame(float realDelta)
+    {
+        var scene = Scene;
+        var life = scene.Lifecycle;
+
+        Phase(FramePhase.ReadInput);
+        Input.BeginFrame();
+        if (Window != null)
+        {
+            Window.PollInput(Input);
+            WindowWidth = Window.Width;
+            WindowHeight = Window.Height;
+            if (Window.Focused == Time.Paused) SetPaused(!Window.Focused);
+        }
+        ScriptedInput?.Invoke(Input);
+
+        var steps = Time.Advance(realDelta);
+        if (!Time.Paused)
+        {
+            Phase(FramePhase.StartBeforePhysics);
+            life.RunPendingStarts();
+
+            Phase(FramePhase.PhysicsSteps);
+            for (var s = 0; s < steps; s++)
+            {
+                Time.InPhysicsStep = true;
+                Walk(life.Physics, static c => c.OnPhysicsStep());
+                Time.InPhysicsStep = false;
+                Time.PhysicsStepCount++;
+            }
+
+            Phase(FramePhase.StartBeforeFrame);
+            life.RunPendingStarts();
+
+            Phase(FramePhase.Frame);
+            Walk(life.Frame, static c => c.OnFrame());
+
+            Phase(FramePhase.Routines);
+            Routines.ResumeAll();
+
+            Phase(FramePhase.Animation);
+            for (var i = 0; i < animationPasses.Count; i++) animationPasses[i].Run(this);
+        }
+        Audio.Update();
+
+        Phase(FramePhase.Render);
+        Overlay.Clear();
+        var overlayHooks = life.Overlay;
+        overlayHooks.BeginWalk();
+        try
+        {
+            for (var i = 0; i < overlayHooks.Count; i++)
+            {
+                var c = overlayHooks[i];
+                if (c != null && c.Live) c.OnOverlay(Overlay);
+            }
+        }
+        finally { overlayHooks.EndWalk(); }
+        RenderContext.SetWindow(WindowWidth, WindowHeight);
+        if (RenderEnabled) sceneRenderer.Render(scene, RenderContext, Overlay);
+        else LayoutOnly(scene);
+
+        Phase(FramePhase.SceneSwap);
+        if (pendingScene != null) LoadSceneNow(pendingScene);
+    }
+
+    /// <summary>Extra input a script or test injects after the backend's, each frame.</summary>
+    public Action<InputState>? ScriptedInput { get; set; }
+
+    public int LastWorldDrawCount => sceneRenderer.LastWorldDrawCount;
+
+    private void LayoutOnly(Scene scene)
+    {
+        var canvases = scene.Lifecycle.Canvases;
+        for (var i = 0; i < canvases.Count; i++) canvases[i]?.Layout(RenderContext);
+    }
+
+    private void Phase(FramePhase phase) => PhaseObserver?.Invoke(phase);
+
+    private static void Walk(ComponentList<Component> list, Action<Component> call)
+    {
+        list.BeginWalk();
+        try
+        {
+            for (var i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (c != null && c.Live && c.Started) call(c);
+            }
+        }
+        finally { list.EndWalk(); }
+    }
+}

@@ -1,0 +1,49 @@
+using System.Collections;
+using IronRep.Engine;
+
+namespace IronRep.Engine.Timing;
+
+/// <summary>Resumes every running routine once per frame, after the frame hooks.</summary>
+public sealed class RoutineScheduler
+{
+    private readonly List<Routine> running = new();
+    private readonly GameTime time;
+
+    public RoutineScheduler(GameTime time) { this.time = time; }
+
+    public int Count => running.Count;
+
+    /// <summary>The routine runs at once up to its first yield, like a call.</summary>
+    public Routine Start(Component owner, IEnumerator steps)
+    {
+        var routine = new Routine(owner, steps);
+        if (owner.IsDestroyed || !owner.IsActiveAndEnabled)
+        {
+            routine.Stop();
+            return routine;
+        }
+        if (routine.Step(time)) running.Add(routine);
+        return routine;
+    }
+
+    public void StopAll(Component owner)
+    {
+        foreach (var r in running)
+            if (r.Owner == owner) r.Stop();
+    }
+
+    internal void ResumeAll()
+    {
+        // Routines started while resuming wait for the next frame.
+        var count = running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = running[i];
+            if (r.Owner.IsDestroyed) r.Stop();
+            else r.Step(time);
+        }
+        running.RemoveAll(static r => r.Finished);
+    }
+
+    internal void Clear() => running.Clear();
+}
