@@ -1,0 +1,27 @@
+using IronRep.AssetForge.Families;
+
+namespace IronRep.AssetForge.Core;
+
+/// <summary>The one list of everything the forge writes, in a fixed order.</summary>
+public static class ArtCatalog
+{
+    public static IReadOnlyList<IArtFamily> Families { get; } =
+    [
+        new UiKit(),
+        new Icons(),
+        new ExerciseIcons(),
+        new Logo(),
+        new Backgrounds(),
+        new ShopShirts(),
+        new ScoreImages(),
+        new HudArt(),
+    ];
+
+    public static IReadOnlyList<ArtFile> Files { get; } = Families.SelectMany(f => f.Files).ToList();
+
+    /// <summary>Every output file (PNGs and sidecars), relative to the output root, "/"-separated.</summary>
+    public static IReadOnlyList<string> OutputPaths { get; } = Files.SelectMany(f => f.OutputPaths()).ToList();
+
+    /// <summary>The folder under the output root that only the forge writes into.</summary>
+    public const string OwnedFolder = "Textures";
+}

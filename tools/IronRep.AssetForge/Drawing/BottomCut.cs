@@ -1,0 +1,3 @@
+namespace IronRep.AssetForge.Drawing;
+
+public enum BottomCut { Shorts, Joggers }

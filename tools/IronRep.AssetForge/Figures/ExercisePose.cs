@@ -1,0 +1,4 @@
+namespace IronRep.AssetForge.Figures;
+
+/// <summary>One exercise picture: the figure (head and limbs, in a 160×160 box) and its props.</summary>
+public sealed record ExercisePose(string Name, GameType Type, float HeadX, float HeadY, Limb[] Limbs, Prop[] Props);
