@@ -11,4 +11,5 @@ public static class App
 {
     public static AppServices Services { get; set; } = new();
     public static ResourceStore Resources { get; set; } = new(ResourceStore.FindAssetsRoot());
+    public static Settings Settings { get; set; } = new();
 }

@@ -1,0 +1,22 @@
+using System.Numerics;
+using IronRep.Engine.Rendering;
+using IronRep.Engine.Resources;
+
+namespace IronRep.Engine.Headless;
+
+/// <summary>Draws nothing; counts what it was asked to draw, and measures text roughly (0.55 × size a character).</summary>
+public sealed class NullRenderer : IRenderer
+{
+    public int Draws { get; private set; }
+    public int Frames { get; private set; }
+
+    public void BeginFrame(Color clear) => Draws = 0;
+    public void DrawTexture(Texture texture, RectF source, in Quad destination, Color tint) => Draws++;
+    public void DrawQuad(in Quad destination, Color color) => Draws++;
+    public void DrawLine(Vector2 from, Vector2 to, float width, Color color) => Draws++;
+    public void DrawText(FontEntry? font, ReadOnlySpan<char> text, Vector2 position, float size, Color color) => Draws++;
+    public Vector2 MeasureText(FontEntry? font, ReadOnlySpan<char> text, float size) => new(text.Length * size * 0.55f, size);
+    public void PushClip(RectF windowRect) { }
+    public void PopClip() { }
+    public void EndFrame() => Frames++;
+}

@@ -1,0 +1,59 @@
+using System.Text.Json;
+
+namespace IronRep.Engine.Services;
+
+/// <summary>
+/// The settings file (JSON object of names to values) with defaults in the code. A value is
+/// looked up in the command line's overrides, then the environment (IRONREP_ + the name in
+/// upper snake case, e.g. IRONREP_WEB_SERVICE_ADDRESS), then the file, then the default.
+/// </summary>
+public sealed class Settings
+{
+    private readonly Dictionary<string, string> file = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> overrides = new(StringComparer.Ordinal);
+
+    public string? FilePath { get; private set; }
+
+    public static Settings Load(string path)
+    {
+        var settings = new Settings { FilePath = path };
+        if (!File.Exists(path)) return settings;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            foreach (var p in doc.RootElement.EnumerateObject())
+                settings.file[p.Name] = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText();
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            DebugLog.Log($"settings {path}: {e.Message}");
+        }
+        return settings;
+    }
+
+    public void Override(string name, string value) => overrides[name] = value;
+
+    public string Get(string name, string fallback)
+    {
+        if (overrides.TryGetValue(name, out var o)) return o;
+        var env = Environment.GetEnvironmentVariable("IRONREP_" + UpperSnake(name));
+        if (!string.IsNullOrEmpty(env)) return env;
+        return file.TryGetValue(name, out var f) ? f : fallback;
+    }
+
+    public int GetInt(string name, int fallback) => int.TryParse(Get(name, ""), out var v) ? v : fallback;
+
+    public float GetFloat(string name, float fallback) =>
+        float.TryParse(Get(name, ""), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var v) ? v : fallback;
+
+    internal static string UpperSnake(string name)
+    {
+        var b = new System.Text.StringBuilder();
+        foreach (var ch in name)
+        {
+            if (char.IsUpper(ch) && b.Length > 0) b.Append('_');
+            b.Append(char.ToUpperInvariant(ch));
+        }
+        return b.ToString();
+    }
+}
