@@ -1,0 +1,71 @@
+using IronRep.Engine.Rendering;
+
+namespace IronRep.Engine.Tests;
+
+public class SceneDataLoaderTests
+{
+    public sealed class Probe : Component
+    {
+        public int count;
+        public string label = "";
+        public Color tint = Color.White;
+        public SceneObject? other;
+        public Probe? peer;
+        public List<EventBinding> on_tap = new();
+        [Authored] private float hidden = 0;
+        public float Hidden => hidden;
+        public string? last;
+        public void Hit(string what) => last = what;
+    }
+
+    [Fact]
+    public void A_scene_builds_objects_fields_references_templates_and_bindings()
+    {
+        using var t = new TestHost();
+        t.Write("Prefabs/Row.template.json", """
+            { "name": "Row", "components": [ { "type": "Probe", "label": "template", "other": { "ref": "Label" } } ],
+              "children": [ { "name": "Label" } ] }
+            """);
+        t.Write("Scenes/S.scene.json", """
+            // comments are allowed
+            { "objects": [
+              { "name": "A", "tag": "T", "position": [1, 2], "rotation": 45, "components": [
+                { "type": "Probe", "count": 3, "tint": "#FF000080", "hidden": 1.5, "other": { "ref": "B/Deep" },
+                  "peer": { "ref": "B" }, "on_tap": [ { "target": "A", "component": "Probe", "method": "Hit", "arg": "yes" } ] } ] },
+              { "name": "B", "active": false, "components": [ { "type": "Probe" } ], "children": [ { "name": "Deep" } ] },
+              { "template": "Prefabs/Row", "name": "Row 1", "override": { "": { "components": { "Probe": { "label": "changed" } } } } }
+            ] }
+            """);
+        var scene = t.Runner.Load("S");
+        var a = scene.Find("A")!;
+        var probe = a.GetComponent<Probe>()!;
+        Assert.Equal((3, 1.5f, "T", 45f), (probe.count, probe.Hidden, a.Tag, a.Transform.LocalRotation));
+        Assert.Equal(new Color(1, 0, 0, 128 / 255f), probe.tint);
+        Assert.Equal("Deep", probe.other!.Name);
+        Assert.Same(scene.FindByPath("B")!.GetComponent<Probe>(), probe.peer);
+        probe.on_tap[0].Invoke();
+        Assert.Equal("yes", probe.last);
+        var row = scene.Find("Row 1")!.GetComponent<Probe>()!;
+        Assert.Equal("changed", row.label);
+        Assert.Same(scene.Find("Row 1")!.FindChild("Label"), row.other);
+        Assert.Null(scene.Find("B"));
+    }
+
+    [Theory]
+    [InlineData("""{ "objects": [ { "name": "X", "components": [ { "type": "NoSuchThing" } ] } ] }""", "objects[0] \"X\".components[0]", "unknown component \"NoSuchThing\"")]
+    [InlineData("""{ "objects": [ { "name": "X", "components": [ { "type": "Probe", "colour": 1 } ] } ] }""", "objects[0] \"X\".components[0] Probe", "no field \"colour\"")]
+    [InlineData("""{ "objects": [ { "name": "X", "components": [ { "type": "Probe", "other": { "ref": "Y/Z" } } ] } ] }""", "objects[0] \"X\".components[0] Probe.other", "no object at \"Y/Z\"")]
+    [InlineData("""{ "objects": [ { "name": "X", "components": [ { "type": "Probe", "on_tap": [ { "target": "X", "component": "Probe", "method": "Miss" } ] } ] } ] }""", "Probe.on_tap[0]", "no public method Miss")]
+    [InlineData("""{ "objects": [ { "name": "X", "children": [ { "nmae": "typo" } ] } ] }""", "objects[0] \"X\".children[0]", "unknown key \"nmae\"")]
+    [InlineData("""{ "objects": [ { "template": "Prefabs/Gone" } ] }""", "objects[0]", "no template \"Prefabs/Gone\"")]
+    public void Loading_errors_name_the_file_and_the_place_in_it(string json, string where, string problem)
+    {
+        using var t = new TestHost();
+        var file = t.Write("Scenes/Bad.scene.json", json);
+        var e = Assert.Throws<DataLoadException>(() => t.Runner.Load("Bad"));
+        Assert.Equal(file, e.File);
+        Assert.Contains(where, e.Where);
+        Assert.Contains(problem, e.Problem);
+        Assert.StartsWith(file + ": ", e.Message);
+    }
+}
