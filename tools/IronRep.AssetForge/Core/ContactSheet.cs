@@ -7,15 +7,16 @@ namespace IronRep.AssetForge.Core;
 /// For people only: the sheet is not an asset.</summary>
 public static class ContactSheet
 {
-    private const int Cell = 176, Columns = 12, Wide = 2;
+    private const int Cell = 176, Wide = 2;
 
-    public static void Write(string root, string sheetPath)
+    public static void Write(string root, string sheetPath, string prefix = "")
     {
         // Wide pictures (backgrounds, emblems) take a double cell.
-        var files = ArtCatalog.Files;
+        var files = ArtCatalog.Files.Where(f => f.Path.StartsWith(prefix, StringComparison.Ordinal)).ToList();
+        var columns = Math.Min(12, Math.Max(Wide, files.Count));
         var slots = files.Sum(f => f.Width > f.Height * 1.5f ? Wide : 1);
-        var rows = (slots + Columns - 1) / Columns + 1;
-        var info = new SKImageInfo(Columns * Cell, rows * Cell, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var rows = (slots + columns - 1) / columns + 1;
+        var info = new SKImageInfo(columns * Cell, rows * Cell, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var bitmap = new SKBitmap(info);
         using (var c = new SKCanvas(bitmap))
         {
@@ -24,7 +25,7 @@ public static class ContactSheet
             foreach (var f in files)
             {
                 var span = f.Width > f.Height * 1.5f ? Wide : 1;
-                if (col + span > Columns) { col = 0; row++; }
+                if (col + span > columns) { col = 0; row++; }
                 var cell = new SKRect(col * Cell + 6, row * Cell + 6, (col + span) * Cell - 6, (row + 1) * Cell - 6);
                 using (var bg = Paints.Fill((col + row) % 2 == 0 ? new SKColor(0x80, 0x86, 0x90) : new SKColor(0x5A, 0x60, 0x6A)))
                     c.DrawRect(cell, bg);

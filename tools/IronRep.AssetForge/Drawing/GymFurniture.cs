@@ -131,6 +131,21 @@ public static class GymFurniture
         }
     }
 
+    public static void Clock(SKCanvas c, float x, float y, float r)
+    {
+        using (var rim = Shapes.Circle(x, y, r)) Shapes.Shaded(c, rim, Palette.Red, 4, 0.2f);
+        using (var face = Paints.Fill(Palette.Cream)) c.DrawCircle(x, y, r * 0.8f, face);
+        using var tick = Paints.Stroke(Palette.Ink, 3);
+        for (var i = 0; i < 12; i++)
+        {
+            var a = MathF.PI * i / 6;
+            c.DrawLine(x + MathF.Cos(a) * r * 0.64f, y + MathF.Sin(a) * r * 0.64f, x + MathF.Cos(a) * r * 0.74f, y + MathF.Sin(a) * r * 0.74f, tick);
+        }
+        using var hand = Paints.Stroke(Palette.Ink, 4);
+        c.DrawLine(x, y, x + r * 0.35f, y - r * 0.3f, hand);
+        c.DrawLine(x, y, x - r * 0.05f, y - r * 0.58f, hand);
+    }
+
     public static void Plant(SKCanvas c, float x, float floorY)
     {
         foreach (var (dx, h, deg) in new (float, float, float)[] { (-18, 120, -24), (0, 150, 0), (18, 120, 24), (-8, 100, -8), (10, 105, 12) })

@@ -69,24 +69,61 @@ public static class RoomPainter
 
     private static float Project(float x, float spread) => Width / 2 + (x - Width / 2) * spread;
 
-    /// <summary>High windows with warm light falling into the room.</summary>
+    /// <summary>High windows; their light is added by <see cref="Sunbeams"/> after the shade.</summary>
     public static void Windows(SKCanvas c, params float[] xs)
     {
         foreach (var x in xs)
         {
-            Shapes.Block(c, new SKRect(x, 40, x + 150, 130), 8, Tint.Lighten(Palette.Glass, 0.4f), 5, 0.1f);
-            using var bar = Paints.Stroke(Palette.Ink, 5, SKStrokeCap.Butt);
+            var r = new SKRect(x, 40, x + 150, 130);
+            Shapes.Block(c, SKRect.Inflate(r, 6, 6), 10, Palette.Wood, 4, 0.1f);
+            using (var glass = Paints.Vertical(r.Top, r.Bottom, Palette.Cream, Tint.Mix(Palette.Glass, Palette.Gold, 0.25f)))
+                c.DrawRoundRect(r, 4, 4, glass);
+            using var bar = Paints.Stroke(Palette.Wood, 6, SKStrokeCap.Butt);
             c.DrawLine(x + 75, 40, x + 75, 130, bar);
             c.DrawLine(x, 85, x + 150, 85, bar);
-            using var beam = Paints.Vertical(130, 560, Tint.Alpha(Palette.Cream, 0.22f), Tint.Alpha(Palette.Cream, 0));
-            using var shaft = Shapes.Polygon(x + 10, 130, x + 140, 130, x + 320, 560, x + 120, 560);
-            c.DrawPath(shaft, beam);
         }
     }
 
+    public static void Sunbeams(SKCanvas c, float floorY, params float[] xs)
+    {
+        foreach (var x in xs)
+        {
+            using var beam = Paints.Vertical(130, floorY + 120, Tint.Alpha(Palette.Cream, 0.2f), Tint.Alpha(Palette.Cream, 0));
+            using var shaft = Shapes.Polygon(x + 6, 130, x + 144, 130, x + 330, floorY + 120, x + 150, floorY + 120);
+            c.DrawPath(shaft, beam);
+            using var pane = Paints.Fill(Tint.Alpha(Palette.Cream, 0.45f));
+            c.DrawRoundRect(new SKRect(x, 40, x + 150, 130), 4, 4, pane);
+        }
+    }
+
+    /// <summary>Hanging dome lamps; their glow comes from <see cref="LampGlow"/> after the shade.</summary>
+    public static void Lamps(SKCanvas c, params float[] xs)
+    {
+        foreach (var x in xs)
+        {
+            using (var cord = Paints.Stroke(Palette.Ink, 4)) c.DrawLine(x, 0, x, 34, cord);
+            using var dome = new SKPath();
+            dome.MoveTo(x - 44, 72);
+            dome.CubicTo(x - 44, 36, x + 44, 36, x + 44, 72);
+            dome.Close();
+            Shapes.Shaded(c, dome, Palette.Orange, 4, 0.3f);
+        }
+    }
+
+    public static void LampGlow(SKCanvas c, params float[] xs)
+    {
+        foreach (var x in xs)
+        {
+            Shapes.Glow(c, x, 80, 300, Palette.Gold, 0.28f);
+            using var bulb = Paints.Fill(Palette.Cream);
+            c.DrawOval(new SKRect(x - 20, 70, x + 20, 82), bulb);
+        }
+    }
+
+    /// <summary>Pushes the room back behind the UI; a warm brown-navy keeps the wood warm.</summary>
     public static void Shade(SKCanvas c, float alpha)
     {
-        using var p = Paints.Fill(Tint.Alpha(Palette.Ink, alpha));
+        using var p = Paints.Fill(Tint.Alpha(Tint.Mix(Palette.Ink, Palette.WoodDark, 0.45f), alpha));
         c.DrawRect(0, 0, Width, Height, p);
     }
 

@@ -23,30 +23,37 @@ public sealed class Backgrounds : IArtFamily
     {
         const float floor = 480;
         RoomPainter.Wall(c, floor, Palette.Wall, Palette.Orange);
-        RoomPainter.Windows(c, 300, 560);
+        RoomPainter.Windows(c, 300, 500);
+        GymFurniture.Clock(c, 870, 70, 34);
         GymFurniture.WallBars(c, 60, 170, 110, floor);
-        GymFurniture.Mirror(c, new SKRect(700, 120, 1040, 440), floor);
+        GymFurniture.Mirror(c, new SKRect(700, 140, 1040, 440), floor);
         GymFurniture.PowerRack(c, 330, floor);
         GymFurniture.CableTower(c, 1090, floor);
         RoomPainter.Floor(c, floor);
         GymFurniture.Bench(c, 740, 600, 260);
-        RoomPainter.Shade(c, 0.38f);
-        RoomPainter.Vignette(c, 0.7f);
+        RoomPainter.Lamps(c, 190, 760);
+        RoomPainter.Shade(c, 0.42f);
+        RoomPainter.Sunbeams(c, floor, 300, 500);
+        RoomPainter.LampGlow(c, 190, 760);
+        RoomPainter.Vignette(c, 0.75f);
     }
 
     private static void Gym(SKCanvas c)
     {
         const float floor = 470;
         RoomPainter.Wall(c, floor, Palette.Wall, Palette.Teal);
-        RoomPainter.Windows(c, 820, 1040);
-        GymFurniture.Mirror(c, new SKRect(80, 110, 560, 420), floor);
+        RoomPainter.Windows(c, 840, 1060);
+        GymFurniture.Mirror(c, new SKRect(80, 120, 560, 420), floor);
         GymFurniture.DumbbellRack(c, 110, floor, 420);
         GymFurniture.WallBars(c, 640, 150, 100, floor);
-        GymFurniture.PowerRack(c, 880, floor);
+        GymFurniture.PowerRack(c, 900, floor);
         RoomPainter.Floor(c, floor);
         GymFurniture.Bench(c, 180, 620, 240);
-        RoomPainter.Shade(c, 0.3f);
-        RoomPainter.Vignette(c, 0.65f);
+        RoomPainter.Lamps(c, 320, 760);
+        RoomPainter.Shade(c, 0.34f);
+        RoomPainter.Sunbeams(c, floor, 840, 1060);
+        RoomPainter.LampGlow(c, 320, 760);
+        RoomPainter.Vignette(c, 0.7f);
     }
 
     private static void Shop(SKCanvas c)
@@ -58,8 +65,10 @@ public sealed class Backgrounds : IArtFamily
         GymFurniture.Plant(c, 1200, floor);
         RoomPainter.Floor(c, floor);
         GymFurniture.Bench(c, 120, 610, 380);
-        RoomPainter.Shade(c, 0.3f);
-        RoomPainter.Vignette(c, 0.65f);
+        RoomPainter.Lamps(c, 340, 910);
+        RoomPainter.Shade(c, 0.34f);
+        RoomPainter.LampGlow(c, 340, 910);
+        RoomPainter.Vignette(c, 0.7f);
     }
 
     private static void Training(SKCanvas c)
@@ -69,8 +78,11 @@ public sealed class Backgrounds : IArtFamily
         RoomPainter.Wall(c, floor, Tint.Mix(Palette.Wall, Palette.Cream, 0.2f), Palette.Orange);
         GymFurniture.WallBars(c, 40, 150, 130, floor);
         GymFurniture.WallBars(c, 1090, 150, 130, floor);
+        RoomPainter.Windows(c, 420, 710);
         RoomPainter.Floor(c, floor);
-        RoomPainter.Vignette(c, 0.4f);
+        RoomPainter.Shade(c, 0.12f);
+        RoomPainter.Sunbeams(c, floor, 420, 710);
+        RoomPainter.Vignette(c, 0.45f);
     }
 
     private static void LogoBack(SKCanvas c)

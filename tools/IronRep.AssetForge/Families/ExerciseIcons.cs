@@ -27,13 +27,14 @@ public sealed class ExerciseIcons : IArtFamily
         var tint = TintOf(pose.Type);
         using var disc = Shapes.Circle(80, 80, 74);
         Shapes.Outline(c, disc, 4);
-        using (var fill = Paints.Radial(new SKPoint(70, 60), 90, Tint.Mix(tint, Palette.Cream, 0.8f), Tint.Mix(tint, Palette.Cream, 0.5f)))
+        var light = Tint.Mix(tint, Palette.Cream, 0.8f);
+        using (var fill = Paints.Radial(new SKPoint(70, 60), 90, light, Tint.Mix(tint, Palette.Cream, 0.5f)))
             c.DrawPath(disc, fill);
         using (var ring = Paints.Stroke(tint, 6)) c.DrawCircle(80, 80, 70, ring);
         c.Save();
         c.ClipPath(disc, SKClipOperation.Intersect, true);
         using (var floor = Paints.Fill(Tint.Alpha(tint, 0.35f))) c.DrawRect(new SKRect(0, 136, 160, 160), floor);
-        FigurePainter.Draw(c, pose);
+        FigurePainter.Draw(c, pose, Tint.Mix(tint, Palette.Cream, 0.65f));
         c.Restore();
         using (var rim = Paints.Stroke(tint, 6)) c.DrawCircle(80, 80, 70, rim);
         using var edge = Paints.Stroke(Palette.Ink, 4);

@@ -1,3 +1,3 @@
 namespace IronRep.AssetForge.Figures;
 
-public enum PropKind { Pad, Post, Barbell, Dumbbell, Disk, Roller, Box }
+public enum PropKind { Pad, Post, Barbell, Dumbbell, Disk, Roller, Box, Arrow }
