@@ -127,6 +127,13 @@ public static class RoomPainter
         c.DrawRect(0, 0, Width, Height, p);
     }
 
+    /// <summary>Darkens the top of the picture, where a title sits.</summary>
+    public static void TopShade(SKCanvas c, float alpha, float depth)
+    {
+        using var p = Paints.Vertical(0, depth, Tint.Alpha(Palette.InkDeep, alpha), Tint.Alpha(Palette.InkDeep, 0));
+        c.DrawRect(0, 0, Width, depth, p);
+    }
+
     public static void Vignette(SKCanvas c, float strength)
     {
         c.Save();

@@ -23,18 +23,17 @@ public sealed class Backgrounds : IArtFamily
     {
         const float floor = 480;
         RoomPainter.Wall(c, floor, Palette.Wall, Palette.Orange);
-        RoomPainter.Windows(c, 300, 500);
-        GymFurniture.Clock(c, 870, 70, 34);
+        GymFurniture.Clock(c, 1000, 80, 34);
         GymFurniture.WallBars(c, 60, 170, 110, floor);
         GymFurniture.Mirror(c, new SKRect(700, 140, 1040, 440), floor);
         GymFurniture.PowerRack(c, 330, floor);
         GymFurniture.CableTower(c, 1090, floor);
         RoomPainter.Floor(c, floor);
         GymFurniture.Bench(c, 740, 600, 260);
-        RoomPainter.Lamps(c, 190, 760);
-        RoomPainter.Shade(c, 0.42f);
-        RoomPainter.Sunbeams(c, floor, 300, 500);
-        RoomPainter.LampGlow(c, 190, 760);
+        RoomPainter.Lamps(c, 150, 1180);
+        RoomPainter.Shade(c, 0.48f);
+        RoomPainter.LampGlow(c, 150, 1180);
+        RoomPainter.TopShade(c, 0.45f, 320);
         RoomPainter.Vignette(c, 0.75f);
     }
 

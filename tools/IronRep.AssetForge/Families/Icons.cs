@@ -90,26 +90,31 @@ public sealed class Icons : IArtFamily
 
     private static void Steps(SKCanvas c)
     {
-        Footprint(c, 44, 78, -10, false);
-        Footprint(c, 84, 46, 8, true);
+        Sole(c, 44, 82, -14, false);
+        Sole(c, 86, 48, 10, true);
     }
 
-    private static void Footprint(SKCanvas c, float x, float y, float deg, bool right)
+    /// <summary>A sneaker sole print: wide toe, narrow waist, round heel; the right one mirrored.</summary>
+    private static void Sole(SKCanvas c, float x, float y, float deg, bool right)
     {
         c.Save();
         c.Translate(x, y);
         c.RotateDegrees(deg);
-        var flip = right ? 1f : -1f;
+        if (!right) c.Scale(-1, 1);
         using var sole = new SKPath();
-        sole.AddOval(new SKRect(-16, -34, 16, 6));
-        using var heel = new SKPath();
-        heel.AddOval(new SKRect(-12, 12, 12, 36));
+        sole.MoveTo(2, -40);
+        sole.CubicTo(18, -40, 22, -18, 17, -4);
+        sole.CubicTo(14, 8, 15, 20, 13, 30);
+        sole.CubicTo(11, 42, -11, 42, -12, 30);
+        sole.CubicTo(-13, 20, -9, 8, -11, -4);
+        sole.CubicTo(-17, -20, -14, -40, 2, -40);
+        sole.Close();
         Shapes.Shaded(c, sole, Palette.Cream, Line, 0.3f);
-        Shapes.Shaded(c, heel, Palette.Cream, Line, 0.3f);
-        using var tread = Paints.Stroke(Tint.Alpha(Palette.Orange, 0.9f), 4);
-        c.DrawLine(-8 * flip, -20, 8 * flip, -22, tread);
-        c.DrawLine(-9 * flip, -8, 9 * flip, -10, tread);
-        c.DrawLine(-6, 24, 6, 24, tread);
+        using var tread = Paints.Stroke(Palette.Orange, 4.5f);
+        c.DrawLine(-6, -26, 10, -28, tread);
+        c.DrawLine(-7, -14, 12, -16, tread);
+        c.DrawLine(-6, 22, 7, 22, tread);
+        c.DrawLine(-6, 31, 7, 31, tread);
         c.Restore();
     }
 

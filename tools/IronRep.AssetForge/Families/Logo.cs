@@ -76,19 +76,53 @@ public sealed class Logo : IArtFamily
 
     private static void TitleEmblem(SKCanvas c)
     {
-        // A ribbon behind the bar with folded tails at both ends.
-        foreach (var s in new[] { -1f, 1f })
-        {
-            var x0 = 320 + s * 200;
-            using var tail = Shapes.Polygon(x0, 80, x0 + s * 110, 80, x0 + s * 80, 112, x0 + s * 110, 144, x0, 144);
-            Shapes.Shaded(c, tail, Tint.Darken(Palette.Orange, 0.25f), 5, 0.1f);
-        }
-        Shapes.Block(c, new SKRect(110, 66, 530, 134), 12, Palette.Orange, 5, 0.3f);
-        Gear.Barbell(c, 320, 100, 600, 150, Palette.Red, 5);
-        foreach (var (x, y, r) in new (float, float, float)[] { (200, 30, 16), (440, 30, 16), (320, 22, 22) })
+        // An elliptic glow that fades out before the picture's edges.
+        c.Save();
+        c.Translate(320, 100);
+        c.Scale(1, 0.3f);
+        Shapes.Glow(c, 0, 0, 310, Palette.Gold, 0.45f);
+        c.Restore();
+        foreach (var side in new[] { -1f, 1f }) Laurel(c, side);
+        Gear.Barbell(c, 320, 92, 580, 132, Palette.Red, 5);
+        foreach (var (x, y, r) in new (float, float, float)[] { (250, 34, 15), (390, 34, 15), (320, 24, 21) })
         {
             using var star = Shapes.Burst(x, y, r, r, 0.45f, 5);
             Shapes.Shaded(c, star, Palette.Gold, 4, 0.3f);
+        }
+    }
+
+    /// <summary>A laurel branch from the bottom centre out to one side, under the bar.</summary>
+    private static void Laurel(SKCanvas c, float side)
+    {
+        // Points along a quadratic arc from (320, 182) through (320 + 100s, 180) to (320 + 190s, 112).
+        static (float X, float Y) Arc(float t, float side)
+        {
+            var u = 1 - t;
+            return (u * u * 320 + 2 * u * t * (320 + 110 * side) + t * t * (320 + 190 * side),
+                    u * u * 184 + 2 * u * t * 184 + t * t * 116);
+        }
+        using var stem = new SKPath();
+        var (x0, y0) = Arc(0.08f, side);
+        stem.MoveTo(x0, y0);
+        for (var i = 1; i <= 20; i++) { var (x, y) = Arc(0.08f + 0.92f * i / 20f, side); stem.LineTo(x, y); }
+        using (var o = Paints.Stroke(Palette.Ink, 10)) c.DrawPath(stem, o);
+        using (var f = Paints.Stroke(Tint.Darken(Palette.Gold, 0.2f), 4)) c.DrawPath(stem, f);
+        for (var i = 0; i < 7; i++)
+        {
+            var t = 0.16f + i * 0.13f;
+            var (x, y) = Arc(t, side);
+            var (nx, ny) = Arc(t + 0.01f, side);
+            var angle = MathF.Atan2(ny - y, nx - x) * 180 / MathF.PI;
+            foreach (var up in new[] { -1f, 1f })
+            {
+                c.Save();
+                c.Translate(x, y);
+                c.RotateDegrees(angle + up * 40 * side);
+                using var leaf = new SKPath();
+                leaf.AddOval(new SKRect(0, -7, 30, 7));
+                Shapes.Shaded(c, leaf, up < 0 ? Palette.Gold : Tint.Darken(Palette.Gold, 0.1f), 3, 0.25f);
+                c.Restore();
+            }
         }
     }
 }
