@@ -19,8 +19,11 @@ public static class ArtCatalog
 
     public static IReadOnlyList<ArtFile> Files { get; } = Families.SelectMany(f => f.Files).ToList();
 
-    /// <summary>Every output file (PNGs and sidecars), relative to the output root, "/"-separated.</summary>
-    public static IReadOnlyList<string> OutputPaths { get; } = Files.SelectMany(f => f.OutputPaths()).ToList();
+    public static IReadOnlyList<ForgedFile> DataFiles { get; } = Families.SelectMany(f => f.DataFiles).ToList();
+
+    /// <summary>Every output file (PNGs, sidecars, sounds and data), relative to the output root, "/"-separated.</summary>
+    public static IReadOnlyList<string> OutputPaths { get; } =
+        Files.SelectMany(f => f.OutputPaths()).Concat(DataFiles.Select(f => f.Path)).ToList();
 
     /// <summary>The folder under the output root that only the forge writes into.</summary>
     public const string OwnedFolder = "Textures";

@@ -17,6 +17,11 @@ public static class Forge
                 Write(outRoot, art.SidecarPath!, System.Text.Encoding.UTF8.GetBytes(border.ToJson()));
             }
         }
+        foreach (var file in ArtCatalog.DataFiles)
+        {
+            if (!seen.Add(file.Path)) throw new InvalidOperationException($"Duplicate output path {file.Path}");
+            Write(outRoot, file.Path, file.Bytes());
+        }
     }
 
     private static void Write(string root, string relative, byte[] bytes)

@@ -4,4 +4,7 @@ namespace IronRep.AssetForge.Core;
 public interface IArtFamily
 {
     IReadOnlyList<ArtFile> Files { get; }
+
+    /// <summary>Sounds and data files beside the pictures.</summary>
+    IReadOnlyList<ForgedFile> DataFiles => [];
 }

@@ -6,5 +6,5 @@ public sealed record SliceBorder(int Left, int Bottom, int Right, int Top)
 {
     public static SliceBorder All(int px) => new(px, px, px, px);
 
-    public string ToJson() => $"{{ \"border\": [{Left}, {Bottom}, {Right}, {Top}] }}\n";
+    public string ToJson() => FormattableString.Invariant($"{{ \"border\": [{Left}, {Bottom}, {Right}, {Top}] }}\n");
 }

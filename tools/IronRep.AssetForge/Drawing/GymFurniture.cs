@@ -16,7 +16,7 @@ public static class GymFurniture
             Shapes.Stick(c, Palette.WoodLight, 9, 3, x + 16, y, x + width - 16, y);
     }
 
-    public static void Mirror(SKCanvas c, SKRect r, float floorY)
+    public static void Mirror(SKCanvas c, SKRect r)
     {
         Shapes.Block(c, SKRect.Inflate(r, 10, 10), 12, Palette.SteelDark, Line, 0.2f);
         using (var glass = Paints.Vertical(r.Top, r.Bottom, Tint.Lighten(Palette.Glass, 0.35f), Palette.Glass, Tint.Mix(Palette.Glass, Palette.Wood, 0.35f)))
@@ -31,7 +31,6 @@ public static class GymFurniture
         using (var g2 = Shapes.Polygon(r.Left + r.Width * 0.42f, r.Bottom, r.Left + r.Width * 0.48f, r.Bottom, r.Left + r.Width * 0.83f, r.Top, r.Left + r.Width * 0.77f, r.Top))
             c.DrawPath(g2, glint);
         c.Restore();
-        _ = floorY;
     }
 
     public static void PowerRack(SKCanvas c, float x, float floorY)

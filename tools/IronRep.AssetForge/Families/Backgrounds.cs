@@ -25,7 +25,7 @@ public sealed class Backgrounds : IArtFamily
         RoomPainter.Wall(c, floor, Palette.Wall, Palette.Orange);
         GymFurniture.Clock(c, 1000, 80, 34);
         GymFurniture.WallBars(c, 60, 170, 110, floor);
-        GymFurniture.Mirror(c, new SKRect(700, 140, 1040, 440), floor);
+        GymFurniture.Mirror(c, new SKRect(700, 140, 1040, 440));
         GymFurniture.PowerRack(c, 330, floor);
         GymFurniture.CableTower(c, 1090, floor);
         RoomPainter.Floor(c, floor);
@@ -42,7 +42,7 @@ public sealed class Backgrounds : IArtFamily
         const float floor = 470;
         RoomPainter.Wall(c, floor, Palette.Wall, Palette.Teal);
         RoomPainter.Windows(c, 840, 1060);
-        GymFurniture.Mirror(c, new SKRect(80, 120, 560, 420), floor);
+        GymFurniture.Mirror(c, new SKRect(80, 120, 560, 420));
         GymFurniture.DumbbellRack(c, 110, floor, 420);
         GymFurniture.WallBars(c, 640, 150, 100, floor);
         GymFurniture.PowerRack(c, 900, floor);

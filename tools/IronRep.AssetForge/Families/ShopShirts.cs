@@ -75,7 +75,6 @@ public sealed class ShopShirts : IArtFamily
             }
             else
             {
-                using var cuff = Paints.Fill(Tint.Darken(o.TopColor, 0.22f));
                 c.DrawLine(48 + 160 * 0.88f, 40 + 150 * 0.86f, 48 + 160 * 1f, 40 + 150 * 0.82f, hem);
                 c.DrawLine(48 + 160 * 0.12f, 40 + 150 * 0.86f, 48, 40 + 150 * 0.82f, hem);
             }

@@ -30,8 +30,6 @@ public static class FigurePainter
         if (limb.Cut)
         {
             // Only the far end gets the gap: the shoulder stays joined to the body.
-            c.Save();
-            c.ClipRect(SKRect.Create(0, 0, 160, 160));
             using var cut = Paints.Stroke(gap, limb.Width + 5);
             using var tail = new SKPath();
             var n = limb.Points.Length;
@@ -40,7 +38,6 @@ public static class FigurePainter
             tail.MoveTo(sx, sy);
             for (var i = 2; i < n; i += 2) tail.LineTo(limb.Points[i], limb.Points[i + 1]);
             c.DrawPath(tail, cut);
-            c.Restore();
         }
         using var stroke = Paints.Stroke(color, limb.Width);
         c.DrawPath(path, stroke);
