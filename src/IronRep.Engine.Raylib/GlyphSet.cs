@@ -1,0 +1,27 @@
+namespace IronRep.Engine.Raylib;
+
+/// <summary>
+/// The codepoints every font is rasterised with: Basic Latin, Latin-1 (with the no-break space
+/// Russian number formatting puts between thousands), Cyrillic, General Punctuation and a few symbols.
+/// </summary>
+public static class GlyphSet
+{
+    public static readonly int[] Codepoints = Build();
+
+    private static int[] Build()
+    {
+        var list = new List<int>();
+        AddRange(list, 0x0020, 0x007E);
+        AddRange(list, 0x00A0, 0x00FF);
+        AddRange(list, 0x0400, 0x04FF);
+        AddRange(list, 0x2010, 0x205E);
+        // Euro, rouble, numero, trade mark, arrows, minus, multiplication and check marks.
+        list.AddRange([0x20AC, 0x20BD, 0x2116, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212, 0x2713, 0x2714, 0x2715, 0x2605, 0x2606]);
+        return list.ToArray();
+    }
+
+    private static void AddRange(List<int> list, int first, int last)
+    {
+        for (var c = first; c <= last; c++) list.Add(c);
+    }
+}

@@ -1,0 +1,33 @@
+using IronRep.Engine.Audio;
+using IronRep.Engine.Rendering;
+using IronRep.Engine.Services;
+
+namespace IronRep.Engine.Raylib;
+
+/// <summary>The desktop backends, built together: the window first (it makes the GL context), then the renderer and the audio.</summary>
+public sealed class RaylibPlatform : IDisposable
+{
+    private readonly RaylibWindow window;
+    private readonly RaylibRenderer renderer;
+    private readonly RaylibAudio? audio;
+
+    /// <param name="sound">False leaves the audio device closed and plays nothing.</param>
+    public RaylibPlatform(int width, int height, string title, bool vsync = true, bool sound = true)
+    {
+        window = new RaylibWindow(width, height, title, vsync);
+        renderer = new RaylibRenderer(window);
+        audio = sound ? new RaylibAudio() : null;
+        Audio = audio != null ? audio : new SilentAudioOutput();
+    }
+
+    public IWindowBackend Window => window;
+    public IRenderer Renderer => renderer;
+    public IAudioOutput Audio { get; }
+
+    public void Dispose()
+    {
+        audio?.Dispose();
+        renderer.Dispose();
+        window.Dispose();
+    }
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using IronRep.Engine.Rendering;
+using IronRep.Engine.Resources;
+using Raylib_cs;
+using EngineColor = IronRep.Engine.Rendering.Color;
+using RL = Raylib_cs.Raylib;
+
+namespace IronRep.Engine.Raylib;
+
+/// <summary>
+/// Draws through raylib's batched immediate mode into the window's frame target. Everything is in
+/// window pixels; on a high-DPI screen one scale on the model-view matrix maps them to device pixels.
+/// Steady frames allocate nothing: textures and fonts are loaded on first use and kept.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    private readonly RaylibWindow window;
+    private readonly FontCache fonts = new();
+    private readonly List<GpuTexture> uploaded = new();
+    private RectF[] clips = new RectF[8];
+    private int clipCount;
+    private float scale = 1f;
+
+    public RaylibRenderer(RaylibWindow window) { this.window = window; }
+
+    public void BeginFrame(EngineColor clear)
+    {
+        scale = window.PixelScale;
+        clipCount = 0;
+        RL.BeginDrawing();
+        window.Frame.Begin(RL.GetRenderWidth(), RL.GetRenderHeight());
+        // Mirrored or rotated quads wind either way; none of them may be culled.
+        Rlgl.DisableBackfaceCulling();
+        if (scale != 1f) Rlgl.Scalef(scale, scale, 1f);
+        RL.ClearBackground(ToRaylib(clear));
+    }
+
+    public void EndFrame()
+    {
+        if (clipCount > 0)
+        {
+            clipCount = 0;
+            RL.EndScissorMode();
+        }
+        window.Frame.EndAndShow();
+        RL.EndDrawing();
+        StartupTrace.FramePresented();
+    }
+
+    public void DrawTexture(Texture texture, RectF source, in Quad destination, EngineColor tint)
+    {
+        var gpu = Upload(texture);
+        if (!gpu.Loaded) return;
+        float w = gpu.Texture.Width, h = gpu.Texture.Height;
+        EmitQuad(gpu.Texture.Id, destination, source.X / w, source.Y / h, source.XMax / w, source.YMax / h, tint);
+    }
+
+    public void DrawQuad(in Quad destination, EngineColor color) =>
+        EmitQuad(Rlgl.GetTextureIdDefault(), destination, 0, 0, 1, 1, color);
+
+    public void DrawLine(Vector2 from, Vector2 to, float width, EngineColor color)
+    {
+        var along = to - from;
+        var length = along.Length();
+        if (length <= 0f || width <= 0f) return;
+        var side = new Vector2(-along.Y, along.X) * (width / 2f / length);
+        DrawQuad(new Quad(from - side, to - side, to + side, from + side), color);
+    }
+
+    public void DrawText(FontEntry? font, ReadOnlySpan<char> text, Vector2 position, float size, EngineColor color)
+    {
+        if (text.IsEmpty || size <= 0f || color.A <= 0f) return;
+        var face = fonts.For(font).ForPixelSize(size * scale);
+        // Glyphs start on whole device pixels: at a bucket's own size they are then drawn texel for pixel.
+        var snapped = new Vector2(MathF.Round(position.X * scale) / scale, MathF.Round(position.Y * scale) / scale);
+        face.Draw(text, snapped, size, ToRaylib(color));
+    }
+
+    public Vector2 MeasureText(FontEntry? font, ReadOnlySpan<char> text, float size)
+    {
+        if (text.IsEmpty || size <= 0f) return new Vector2(0, Math.Max(size, 0f));
+        return fonts.For(font).ForPixelSize(size * scale).Measure(text, size);
+    }
+
+    /// <summary>Clips to a window rectangle whose (X, Y) is its top left; nested clips intersect.</summary>
+    public void PushClip(RectF windowRect)
+    {
+        var rect = clipCount > 0 ? Intersect(clips[clipCount - 1], windowRect) : windowRect;
+        if (clipCount == clips.Length) Array.Resize(ref clips, clips.Length * 2);
+        clips[clipCount++] = rect;
+        ApplyClip(rect);
+    }
+
+    public void PopClip()
+    {
+        if (clipCount == 0) return;
+        clipCount--;
+        if (clipCount > 0) ApplyClip(clips[clipCount - 1]);
+        else RL.EndScissorMode();
+    }
+
+    private void ApplyClip(RectF rect)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        var x0 = (int)MathF.Round(rect.X * scale);
+        var y0 = (int)MathF.Round(rect.Y * scale);
+        var x1 = (int)MathF.Round(rect.XMax * scale);
+        var y1 = (int)MathF.Round(rect.YMax * scale);
+        // The scissor box is in framebuffer rows, counted from the bottom.
+        Rlgl.Scissor(x0, window.Frame.Height - y1, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private static RectF Intersect(RectF a, RectF b)
+    {
+        var x = Math.Max(a.X, b.X);
+        var y = Math.Max(a.Y, b.Y);
+        return new RectF(x, y, Math.Max(0f, Math.Min(a.XMax, b.XMax) - x), Math.Max(0f, Math.Min(a.YMax, b.YMax) - y));
+    }
+
+    private static void EmitQuad(uint textureId, in Quad q, float u0, float v0, float u1, float v1, EngineColor tint)
+    {
+        var c = ToRaylib(tint);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(q.TopLeft.X, q.TopLeft.Y);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(q.BottomLeft.X, q.BottomLeft.Y);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(q.BottomRight.X, q.BottomRight.Y);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(q.TopRight.X, q.TopRight.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private GpuTexture Upload(Texture texture)
+    {
+        // A texture outlives a window (the resource store caches it); a copy from an earlier window is gone.
+        if (texture.BackendHandle is GpuTexture known && known.Owner == this) return known;
+        var gpu = Load(texture.FilePath);
+        texture.BackendHandle = gpu;
+        if (gpu.Loaded) uploaded.Add(gpu);
+        return gpu;
+    }
+
+    private GpuTexture Load(string file)
+    {
+        var loaded = file.Length > 0 && File.Exists(file) ? RL.LoadTexture(file) : default;
+        if (loaded.Id == 0)
+        {
+            FontCache.LogOnce($"raylib: the texture {file} could not be loaded");
+            return new GpuTexture(this, default, false);
+        }
+        // Mipmaps keep large pictures (backgrounds, icons) smooth when they are drawn much smaller.
+        RL.GenTextureMipmaps(ref loaded);
+        RL.SetTextureFilter(loaded, loaded.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        RL.SetTextureWrap(loaded, TextureWrap.Clamp);
+        return new GpuTexture(this, loaded, true);
+    }
+
+    private static Raylib_cs.Color ToRaylib(EngineColor c) =>
+        new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    private static byte ToByte(float v) => (byte)Math.Clamp(v * 255f + 0.5f, 0f, 255f);
+
+    public void Dispose()
+    {
+        foreach (var gpu in uploaded) RL.UnloadTexture(gpu.Texture);
+        uploaded.Clear();
+        fonts.Dispose();
+    }
+}

@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using IronRep.Engine.Input;
+using IronRep.Engine.Services;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace IronRep.Engine.Raylib;
+
+/// <summary>
+/// The desktop window: resizable, high-DPI aware, vsync with a 60 FPS cap where vsync is missing
+/// (under Xvfb). raylib has one window per process, so only one of these may be open at a time.
+/// </summary>
+public sealed class RaylibWindow : IWindowBackend
+{
+    public const int TargetFps = 60;
+    private static bool open;
+    private readonly Stopwatch clock;
+
+    public RaylibWindow(int width, int height, string title, bool vsync = true)
+    {
+        if (open) throw new InvalidOperationException("a raylib window is already open in this process");
+        var started = Stopwatch.StartNew();
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(width, height, title);
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is a display available?)");
+        open = true;
+        RL.SetTargetFPS(TargetFps);
+        RL.SetWindowMinSize(320, 180);
+        // Escape belongs to the game, not to closing the window.
+        RL.SetExitKey(KeyboardKey.Null);
+        StartupTrace.WindowCreated(started.Elapsed);
+        clock = Stopwatch.StartNew();
+    }
+
+    /// <summary>Holds the last presented frame for screenshots; the renderer draws into it.</summary>
+    public FrameTarget Frame { get; } = new();
+
+    public int Width => RL.GetScreenWidth();
+    public int Height => RL.GetScreenHeight();
+    /// <summary>Device pixels per window pixel (above 1 on a high-DPI screen).</summary>
+    public float PixelScale => Width > 0 ? (float)RL.GetRenderWidth() / Width : 1f;
+    public bool CloseRequested => RL.WindowShouldClose();
+    public bool Focused => RL.IsWindowFocused();
+    public double Clock => clock.Elapsed.TotalSeconds;
+
+    public void PollInput(InputState input)
+    {
+        foreach (var (key, raylibKey) in KeyMap.Pairs)
+        {
+            if (RL.IsKeyPressed(raylibKey)) input.PressKey(key);
+            input.SetKeyHeld(key, RL.IsKeyDown(raylibKey));
+        }
+        // Keys the engine has no name for still count as "any key".
+        for (var k = (KeyboardKey)RL.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)RL.GetKeyPressed())
+        {
+            if (KeyMap.ToEngine(k) != Key.None) continue;
+            input.PressKey(Key.None);
+            input.ReleaseKey(Key.None);
+        }
+
+        var pointer = RL.GetMousePosition();
+        input.PointerPosition = pointer;
+        if (RL.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(pointer);
+        if (RL.IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(pointer);
+        input.Wheel = RL.GetMouseWheelMove();
+    }
+
+    public void SaveScreenshot(string file)
+    {
+        if (!Frame.Save(file)) DebugLog.Log($"raylib: no screenshot written to {file} (no frame was presented, or the file could not be written)");
+    }
+
+    public void Dispose()
+    {
+        if (!open) return;
+        Frame.Dispose();
+        RL.CloseWindow();
+        open = false;
+    }
+}
