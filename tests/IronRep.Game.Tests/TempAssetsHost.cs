@@ -1,0 +1,52 @@
+using IronRep.Engine;
+using IronRep.Engine.Headless;
+using IronRep.Engine.Resources;
+using IronRep.Engine.Services;
+
+namespace IronRep.Game.Tests;
+
+/// <summary>A headless runner over a throw-away assets folder that a test fills with files.</summary>
+public sealed class TempAssetsHost : IDisposable
+{
+    public TempAssetsHost()
+    {
+        Root = Path.Combine(Path.GetTempPath(), "ironrep-game-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Root);
+        Runner = new HeadlessRunner(new ResourceStore(Root), new AppServices { PersistentDataPath = Path.Combine(Root, "data") });
+        DebugLog.EchoToStderr = false;
+    }
+
+    public string Root { get; }
+    public HeadlessRunner Runner { get; }
+    public Scene Scene => Runner.Host.Scene;
+
+    public void Write(string relative, string content)
+    {
+        var path = Path.Combine(Root, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, content);
+    }
+
+    /// <summary>A silent mono 16-bit WAV of the given length at 1000 frames a second.</summary>
+    public void WriteSilence(string relative, float seconds)
+    {
+        const int rate = 1000;
+        var frames = (int)MathF.Round(seconds * rate);
+        using var stream = new MemoryStream();
+        using (var w = new BinaryWriter(stream, System.Text.Encoding.ASCII, leaveOpen: true))
+        {
+            w.Write("RIFF"u8); w.Write(36 + frames * 2); w.Write("WAVE"u8);
+            w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)1);
+            w.Write(rate); w.Write(rate * 2); w.Write((short)2); w.Write((short)16);
+            w.Write("data"u8); w.Write(frames * 2); w.Write(new byte[frames * 2]);
+        }
+        var path = Path.Combine(Root, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, stream.ToArray());
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Root, true); } catch (IOException) { }
+    }
+}
