@@ -15,6 +15,8 @@ public static class ArtCatalog
         new ShopShirts(),
         new ScoreImages(),
         new HudArt(),
+        new MusicTracks(),
+        new VoiceSounds(),
     ];
 
     public static IReadOnlyList<ArtFile> Files { get; } = Families.SelectMany(f => f.Files).ToList();
