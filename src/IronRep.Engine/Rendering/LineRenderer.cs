@@ -14,6 +14,21 @@ public sealed class LineRenderer : Component, IWorldDrawable
 
     int IWorldDrawable.SortingOrder => SortingOrder;
 
+    /// <summary>Number of points; growing adds points at the origin, shrinking drops the last ones.</summary>
+    public int PositionCount
+    {
+        get => Points.Count;
+        set
+        {
+            var count = Math.Max(0, value);
+            if (count < Points.Count) Points.RemoveRange(count, Points.Count - count);
+            while (Points.Count < count) Points.Add(Vector2.Zero);
+        }
+    }
+
+    public void SetPosition(int index, Vector2 point) => Points[index] = point;
+    public Vector2 GetPosition(int index) => Points[index];
+
     public void SetPositions(ReadOnlySpan<Vector2> points)
     {
         Points.Clear();

@@ -70,8 +70,24 @@ public sealed class SceneRenderer
         for (var i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
-            renderer.DrawText(null, label.Text, label.Rect.Min, label.FontSize, label.Color);
-            if (label.Bold) renderer.DrawText(null, label.Text, label.Rect.Min + new System.Numerics.Vector2(1, 0), label.FontSize, label.Color);
+            var font = label.Bold ? overlay.BoldFont : overlay.Font;
+            var clip = label.Rect.Width > 0 && label.Rect.Height > 0;
+            if (clip) renderer.PushClip(label.Rect);
+            var text = label.Text.AsSpan();
+            var at = label.Rect.Min;
+            while (true)
+            {
+                var end = text.IndexOf('\n');
+                var line = end < 0 ? text : text[..end];
+                if (!line.IsEmpty) renderer.DrawText(font, line, at, label.FontSize, label.Color);
+                if (end < 0) break;
+                text = text[(end + 1)..];
+                at.Y += label.FontSize * OverlayLineHeight;
+            }
+            if (clip) renderer.PopClip();
         }
     }
+
+    /// <summary>Overlay line step as a multiple of the font size.</summary>
+    private const float OverlayLineHeight = 1.2f;
 }

@@ -14,6 +14,8 @@ public enum FramePhase
     PhysicsSteps,
     /// <summary>OnStart for components woken during the physics steps.</summary>
     StartBeforeFrame,
+    /// <summary>Pointer events (down, up, enter, exit, click, drag, wheel) reach the UI controls under the pointer.</summary>
+    PointerEvents,
     /// <summary>OnFrame of every live component.</summary>
     Frame,
     /// <summary>Routines resume, after the frame hooks.</summary>

@@ -15,6 +15,7 @@ public sealed class GameHost
 {
     private readonly SceneRenderer sceneRenderer = new();
     private readonly List<IFramePass> animationPasses = new();
+    private readonly List<IFramePass> pointerPasses = new();
     private string? pendingScene;
 
     public GameHost(ResourceStore resources, IRenderer renderer, IAudioOutput? audio = null, AppServices? services = null)
@@ -49,6 +50,12 @@ public sealed class GameHost
 
     /// <summary>Adds work for the animation phase (the animation system registers here).</summary>
     public void AddAnimationPass(IFramePass pass) => animationPasses.Add(pass);
+
+    /// <summary>Adds work for the pointer-event phase (the UI toolkit's pointer routing registers here).</summary>
+    public void AddPointerPass(IFramePass pass)
+    {
+        if (!pointerPasses.Contains(pass)) pointerPasses.Add(pass);
+    }
 
     /// <summary>Replaces the scene at the end of this frame. Statics live on.</summary>
     public void LoadScene(string name) => pendingScene = name;
@@ -127,6 +134,9 @@ public sealed class GameHost
 
             Phase(FramePhase.StartBeforeFrame);
             life.RunPendingStarts();
+
+            Phase(FramePhase.PointerEvents);
+            for (var i = 0; i < pointerPasses.Count; i++) pointerPasses[i].Run(this);
 
             Phase(FramePhase.Frame);
             Walk(life.Frame, static c => c.OnFrame());

@@ -1,0 +1,202 @@
+using System.Numerics;
+using IronRep.Engine.Rendering;
+using IronRep.Engine.Resources;
+
+namespace IronRep.Engine.Ui;
+
+/// <summary>
+/// A screen overlay: the root of a UI tree, drawn after the world, in hierarchy order among
+/// canvases. Its own rectangle is the window in canvas units (see <see cref="CanvasScaler"/>).
+/// Each layout runs the layout controllers, then places every rectangle top down, carrying the
+/// group alpha, the input blocking and the clip of scroll lists; drawing and hit tests read it.
+/// A canvas inside another canvas's tree is a root of its own and is skipped by the outer one.
+/// </summary>
+public sealed class Canvas : Component, ICanvasRoot
+{
+    private LayoutRect rect = null!;
+
+    /// <summary>Window pixels per canvas unit, at the last layout.</summary>
+    public float ScaleFactor { get; private set; } = 1f;
+    /// <summary>The canvas's size in canvas units, at the last layout.</summary>
+    public Vector2 Size { get; private set; }
+    public LayoutRect LayoutRect => rect;
+
+    protected internal override void OnCreate()
+    {
+        rect = Object.GetComponent<LayoutRect>() ?? Object.AddComponent<LayoutRect>();
+        rect.OwnerCanvas = this;
+        PointerRouter.Attach(Host);
+    }
+
+    public void Layout(RenderContext context) => UpdateLayout(context.WindowWidth, context.WindowHeight, context.Renderer);
+
+    public void DrawCanvas(RenderContext context) => DrawNode(Object, context.Renderer, 1f);
+
+    /// <summary>Places the tree for a window of that size; with a renderer, graphics also prepare what they draw (text layout).</summary>
+    internal void UpdateLayout(int windowWidth, int windowHeight, IRenderer? renderer)
+    {
+        ScaleFactor = ScaleFor(windowWidth, windowHeight);
+        Size = new Vector2(windowWidth / ScaleFactor, windowHeight / ScaleFactor);
+        RunControllers(Object);
+        rect.LayOutAsCanvas(this, Size, windowHeight);
+        var alpha = 1f;
+        var blocks = true;
+        var group = Object.GetComponent<CanvasGroup>();
+        if (group != null && group.Enabled)
+        {
+            alpha = group.Alpha;
+            blocks = group.BlocksInput;
+        }
+        rect.LaidAlpha = alpha;
+        rect.LaidBlocksInput = blocks;
+        rect.LaidHasClip = false;
+        if (renderer != null) PrepareGraphics(Object, renderer);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) LayOutNode(children[i].Object, rect, alpha, blocks, false, default, renderer);
+    }
+
+    /// <summary>The topmost object under the pointer whose graphic takes pointer events, by the last layout.</summary>
+    internal SceneObject? HitTest(Vector2 windowPixel) => HitNode(Object, windowPixel);
+
+    internal float CurrentScale() => Object.Scene == null ? 1f : ScaleFor(Host.WindowWidth, Host.WindowHeight);
+
+    internal Vector2 CurrentSize()
+    {
+        if (Object.Scene == null) return Vector2.Zero;
+        var scale = CurrentScale();
+        return new Vector2(Host.WindowWidth / scale, Host.WindowHeight / scale);
+    }
+
+    private float ScaleFor(int width, int height)
+    {
+        var scaler = Object.GetComponent<CanvasScaler>();
+        var scale = scaler != null && scaler.Enabled ? scaler.ScaleFor(width, height) : 1f;
+        return scale > 0 ? scale : 1f;
+    }
+
+    private bool IsNestedCanvas(SceneObject o) => o != Object && o.GetComponent<Canvas>() != null;
+
+    private void RunControllers(SceneObject o)
+    {
+        if (!o.ActiveSelf || IsNestedCanvas(o)) return;
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++) RunControllers(children[i].Object);
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ILayoutController controller && components[i].Enabled && !components[i].IsDestroyed) controller.ApplyLayout();
+    }
+
+    private void LayOutNode(SceneObject o, LayoutRect parent, float alpha, bool blocks, bool hasClip, RectF clip, IRenderer? renderer)
+    {
+        if (!o.ActiveSelf || IsNestedCanvas(o)) return;
+        LayoutRect? own = null;
+        ScrollList? clipper = null;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Enabled || c.IsDestroyed) continue;
+            switch (c)
+            {
+                case LayoutRect r: own ??= r; break;
+                case CanvasGroup g:
+                    alpha *= g.Alpha;
+                    blocks &= g.BlocksInput;
+                    break;
+                case ScrollList s when s.Clip: clipper = s; break;
+            }
+        }
+        var placed = parent;
+        if (own != null)
+        {
+            own.LayOut(parent.LaidRect, parent.LaidToWindow, this);
+            own.LaidAlpha = alpha;
+            own.LaidBlocksInput = blocks;
+            own.LaidHasClip = hasClip;
+            own.LaidClip = clip;
+            placed = own;
+            if (clipper != null)
+            {
+                var bounds = Bounds(own.LaidQuad(own.LaidRect.X, own.LaidRect.Y, own.LaidRect.XMax, own.LaidRect.YMax));
+                clip = hasClip ? Intersect(clip, bounds) : bounds;
+                hasClip = true;
+                own.ChildClip = clip;
+            }
+        }
+        if (renderer != null) PrepareGraphics(o, renderer);
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++) LayOutNode(children[i].Object, placed, alpha, blocks, hasClip, clip, renderer);
+    }
+
+    private static void PrepareGraphics(SceneObject o, IRenderer renderer)
+    {
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is UiGraphic g && g.Enabled && !g.IsDestroyed) g.Prepare(renderer);
+    }
+
+    private void DrawNode(SceneObject o, IRenderer renderer, float alpha)
+    {
+        if (!o.ActiveSelf || IsNestedCanvas(o)) return;
+        var own = o.GetComponent<LayoutRect>();
+        if (own != null) alpha = own.LaidAlpha;
+        if (alpha <= 0f) return;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is UiGraphic g && g.Enabled && !g.IsDestroyed && g.Visible && own != null) g.Draw(renderer, own, alpha);
+        var children = o.Transform.Children;
+        if (children.Count == 0) return;
+        var clips = own != null && IsClipping(o);
+        if (clips) renderer.PushClip(own!.ChildClip);
+        for (var i = 0; i < children.Count; i++) DrawNode(children[i].Object, renderer, alpha);
+        if (clips) renderer.PopClip();
+    }
+
+    private SceneObject? HitNode(SceneObject o, Vector2 p)
+    {
+        if (!o.ActiveSelf || IsNestedCanvas(o)) return null;
+        var own = o.GetComponent<LayoutRect>();
+        if (own != null && !own.LaidBlocksInput) return null;
+        var children = o.Transform.Children;
+        if (own == null || !IsClipping(o) || own.ChildClip.Contains(p))
+        {
+            for (var i = children.Count - 1; i >= 0; i--)
+            {
+                var hit = HitNode(children[i].Object, p);
+                if (hit != null) return hit;
+            }
+        }
+        if (own == null) return null;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is UiGraphic g && g.RaycastTarget && g.Visible && g.Enabled && !g.IsDestroyed && own.ContainsWindowPoint(p))
+                return o;
+        }
+        return null;
+    }
+
+    private static bool IsClipping(SceneObject o)
+    {
+        var list = o.GetComponent<ScrollList>();
+        return list != null && list.Enabled && list.Clip;
+    }
+
+    private static RectF Bounds(in Quad q)
+    {
+        var minX = MathF.Min(MathF.Min(q.TopLeft.X, q.TopRight.X), MathF.Min(q.BottomLeft.X, q.BottomRight.X));
+        var maxX = MathF.Max(MathF.Max(q.TopLeft.X, q.TopRight.X), MathF.Max(q.BottomLeft.X, q.BottomRight.X));
+        var minY = MathF.Min(MathF.Min(q.TopLeft.Y, q.TopRight.Y), MathF.Min(q.BottomLeft.Y, q.BottomRight.Y));
+        var maxY = MathF.Max(MathF.Max(q.TopLeft.Y, q.TopRight.Y), MathF.Max(q.BottomLeft.Y, q.BottomRight.Y));
+        return new RectF(minX, minY, maxX - minX, maxY - minY);
+    }
+
+    private static RectF Intersect(in RectF a, in RectF b)
+    {
+        var x0 = MathF.Max(a.X, b.X);
+        var y0 = MathF.Max(a.Y, b.Y);
+        var x1 = MathF.Min(a.XMax, b.XMax);
+        var y1 = MathF.Min(a.YMax, b.YMax);
+        return new RectF(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+}

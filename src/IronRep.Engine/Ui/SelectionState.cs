@@ -1,0 +1,9 @@
+namespace IronRep.Engine.Ui;
+
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}

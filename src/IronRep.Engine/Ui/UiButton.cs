@@ -1,0 +1,29 @@
+namespace IronRep.Engine.Ui;
+
+/// <summary>
+/// A button: a click (down and up on it) while it is interactable calls the bindings from the
+/// scene data in order, then the listeners added from code.
+/// </summary>
+public class UiButton : UiSelectable, IPointerClickHandler
+{
+    private readonly List<Action> listeners = new();
+
+    public List<EventBinding> OnClick = new();
+
+    public void AddListener(Action listener) => listeners.Add(listener);
+    public void RemoveListener(Action listener) => listeners.Remove(listener);
+    public void RemoveAllListeners() => listeners.Clear();
+
+    public virtual void OnPointerClick(PointerEvent e)
+    {
+        if (!IsActiveAndEnabled || !Interactable) return;
+        Press();
+    }
+
+    /// <summary>What a click does, without the pointer.</summary>
+    public void Press()
+    {
+        for (var i = 0; i < OnClick.Count; i++) OnClick[i].Invoke();
+        for (var i = 0; i < listeners.Count; i++) listeners[i]();
+    }
+}
