@@ -31,6 +31,11 @@ public sealed unsafe class LoadedFont : IDisposable
         }
         fallback = IndexOrMissing('?');
         if (fallback < 0) fallback = 0;
+        // raylib gives blank glyphs other than the space no advance; the no-break spaces in Russian numbers need one.
+        var space = IndexOrMissing(' ');
+        if (space < 0) return;
+        for (var i = 0; i < advances.Length; i++)
+            if (advances[i] == 0 && font.Glyphs[i].Value <= char.MaxValue && char.IsWhiteSpace((char)font.Glyphs[i].Value)) advances[i] = advances[space];
     }
 
     public Font Font { get; }

@@ -1,5 +1,6 @@
 using IronRep.Engine;
 using IronRep.Engine.Raylib;
+using IronRep.Engine.Rendering;
 using IronRep.Engine.Resources;
 using IronRep.Engine.Services;
 
@@ -34,6 +35,15 @@ public sealed class DesktopSession : IDisposable
     {
         Host.LoadSceneNow(scene);
         GameLoop.Run(Host, Platform.Window, done => done < frames);
+    }
+
+    /// <summary>Draws and presents one frame straight through the renderer, with no scene.</summary>
+    public void DrawFrame(Color clear, Action<IRenderer> draw)
+    {
+        var renderer = Platform.Renderer;
+        renderer.BeginFrame(clear);
+        draw(renderer);
+        renderer.EndFrame();
     }
 
     /// <summary>Saves the last presented frame and reads it back.</summary>

@@ -28,7 +28,7 @@ public sealed class XvfbDisplay : IDisposable
         }
         for (var n = 91; n < 160 && server == null; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (InUse(n)) continue;
             var started = Start(xvfb, n);
             if (started == null) continue;
             server = started;
@@ -69,9 +69,23 @@ public sealed class XvfbDisplay : IDisposable
             if (File.Exists(socket)) return process;
             Thread.Sleep(20);
         }
-        if (!process.HasExited) process.Kill();
-        process.Dispose();
+        Stop(process);
         return null;
+    }
+
+    /// <summary>A display number is taken while the process in its lock file lives; Xvfb clears a stale lock itself.</summary>
+    private static bool InUse(int n)
+    {
+        var lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile)) return false;
+        try
+        {
+            return int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) && Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException)
+        {
+            return true;
+        }
     }
 
     private static string? FindOnPath(string program)
@@ -85,17 +99,27 @@ public sealed class XvfbDisplay : IDisposable
         return null;
     }
 
+    /// <summary>Asks the server to end (so it removes its socket and lock file), and kills it only if it will not.</summary>
+    private static void Stop(Process process)
+    {
+        if (!process.HasExited)
+        {
+            _ = kill(process.Id, SigTerm);
+            if (!process.WaitForExit(5000)) process.Kill();
+        }
+        process.Dispose();
+    }
+
+    private const int SigTerm = 15;
+
     [DllImport("libc")]
     private static extern int setenv(string name, string value, int overwrite);
 
+    [DllImport("libc")]
+    private static extern int kill(int pid, int signal);
+
     public void Dispose()
     {
-        if (server == null) return;
-        if (!server.HasExited)
-        {
-            server.Kill();
-            server.WaitForExit(5000);
-        }
-        server.Dispose();
+        if (server != null) Stop(server);
     }
 }
