@@ -1,13 +1,28 @@
+using IronRep.Engine;
 using IronRep.Engine.Services;
 
 namespace IronRep;
 
-/// <summary>Runs the game in a window. The raylib backend is being written; until it lands only --headless runs.</summary>
+/// <summary>Runs the game in a raylib window until it is closed (or the frame limit is reached).</summary>
 public static class DesktopRunner
 {
     public static int Run(LaunchOptions options, Settings settings)
     {
-        Console.Error.WriteLine("the window backend is not built yet; use --headless");
-        return 1;
+        var width = options.Width ?? settings.GetInt("windowWidth", 1280);
+        var height = options.Height ?? settings.GetInt("windowHeight", 720);
+        using var platform = new IronRep.Engine.Raylib.RaylibPlatform(width, height, Launcher.Title);
+        var host = new GameHost(App.Resources, platform.Renderer, platform.Audio, App.Services)
+        {
+            SceneFactory = SceneDataLoader.LoadScene,
+            Window = platform.Window,
+            WindowWidth = width,
+            WindowHeight = height,
+        };
+        host.LoadSceneNow(options.Scene);
+        GameLoop.Run(host, platform.Window, frames => options.Frames == null || frames < options.Frames);
+        if (options.Screenshot != null) platform.Window.SaveScreenshot(options.Screenshot);
+        App.Services.IsRunning = false;
+        QuitHooks.Run(host);
+        return 0;
     }
 }
