@@ -21,9 +21,27 @@ public sealed class RaylibAudio : IAudioOutput
 
     public RaylibAudio()
     {
+        if (!DeviceMayExist())
+        {
+            DebugLog.Log("raylib: no sound server or sound card on this machine; playing without sound");
+            return;
+        }
         RL.InitAudioDevice();
         ready = RL.IsAudioDeviceReady();
         if (!ready) DebugLog.Log("raylib: no audio device could be opened; playing without sound");
+    }
+
+    /// <summary>
+    /// On Linux, a device needs a sound card or a sound server's socket. Without either, trying
+    /// only fills stderr with the sound library's complaints (CI machines, containers).
+    /// </summary>
+    private static bool DeviceMayExist()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (Directory.Exists("/dev/snd")) return true;
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        if (!string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")))) return true;
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"));
     }
 
     public bool DeviceReady => ready;
