@@ -28,6 +28,7 @@ public class UiText : UiGraphic
     private Vector2 laidFor;
     private float laidPixelsPerUnit;
     private IRenderer? measurer;
+    private bool cutWord;
     private float measureScale;
 
     /// <summary>Line height as a multiple of the font size.</summary>
@@ -132,8 +133,10 @@ public class UiText : UiGraphic
         return best;
     }
 
+    /// <summary>Best fit does not count a size that has to cut a word as fitting.</summary>
     private bool Fits(float size, int count, Vector2 area)
     {
+        if (cutWord) return false;
         if (count * size * LineHeightFactor * lineSpacing > area.Y + 0.01f) return false;
         for (var i = 0; i < count; i++)
             if (lines[i].Width > area.X + 0.01f) return false;
@@ -145,6 +148,7 @@ public class UiText : UiGraphic
     {
         var count = 0;
         var start = 0;
+        cutWord = false;
         while (true)
         {
             var end = text.IndexOf('\n', start);
@@ -182,6 +186,7 @@ public class UiText : UiGraphic
             if (accepted < 0)
             {
                 // A word wider than the line: cut it where it stops fitting (at least one character).
+                cutWord = true;
                 accepted = lineStart + 1;
                 acceptedWidth = Measure(lineStart, 1, size);
                 while (accepted < wordEnd)

@@ -79,6 +79,13 @@ public sealed class UiFixture : IDisposable
         return at;
     }
 
+    public void WriteAsset(string relative, string content)
+    {
+        var path = Path.Combine(root, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, content);
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(root, true); } catch (IOException) { }
