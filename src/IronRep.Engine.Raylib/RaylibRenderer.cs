@@ -14,6 +14,8 @@ namespace IronRep.Engine.Raylib;
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
+    /// <summary>Textures at least this wide or high get mipmaps.</summary>
+    public const int MipmapFromSize = 256;
     private readonly RaylibWindow window;
     private readonly FontCache fonts = new();
     private readonly List<GpuTexture> uploaded = new();
@@ -149,14 +151,21 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private GpuTexture Load(string file)
     {
-        var loaded = file.Length > 0 && File.Exists(file) ? RL.LoadTexture(file) : default;
+        var image = file.Length > 0 && File.Exists(file) ? RL.LoadImage(file) : default;
+        var loaded = default(Texture2D);
+        if (image.Width > 0)
+        {
+            // Mipmaps keep large pictures (backgrounds, icons) smooth when drawn much smaller. They are
+            // built on the CPU: the GL path costs ~80 ms on its first use under a software renderer.
+            if (Math.Max(image.Width, image.Height) >= MipmapFromSize) RL.ImageMipmaps(ref image);
+            loaded = RL.LoadTextureFromImage(image);
+            RL.UnloadImage(image);
+        }
         if (loaded.Id == 0)
         {
             FontCache.LogOnce($"raylib: the texture {file} could not be loaded");
             return new GpuTexture(this, default, false);
         }
-        // Mipmaps keep large pictures (backgrounds, icons) smooth when they are drawn much smaller.
-        RL.GenTextureMipmaps(ref loaded);
         RL.SetTextureFilter(loaded, loaded.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         RL.SetTextureWrap(loaded, TextureWrap.Clamp);
         return new GpuTexture(this, loaded, true);

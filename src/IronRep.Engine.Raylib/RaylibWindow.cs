@@ -19,6 +19,7 @@ public sealed class RaylibWindow : IWindowBackend
     public RaylibWindow(int width, int height, string title, bool vsync = true)
     {
         if (open) throw new InvalidOperationException("a raylib window is already open in this process");
+        StartupTrace.WindowOpening();
         var started = Stopwatch.StartNew();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
@@ -31,7 +32,7 @@ public sealed class RaylibWindow : IWindowBackend
         RL.SetWindowMinSize(320, 180);
         // Escape belongs to the game, not to closing the window.
         RL.SetExitKey(KeyboardKey.Null);
-        StartupTrace.WindowCreated(started.Elapsed);
+        StartupTrace.WindowOpened(started.Elapsed);
         clock = Stopwatch.StartNew();
     }
 
