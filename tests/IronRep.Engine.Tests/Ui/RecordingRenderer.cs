@@ -13,6 +13,8 @@ public sealed class RecordingRenderer : IRenderer
     public readonly List<(Quad Quad, Color Color)> Quads = new();
     public readonly List<(FontEntry? Font, string Text, Vector2 At, float Size, Color Color)> Texts = new();
     public readonly List<RectF> Clips = new();
+    /// <summary>The kinds of draw call in order: "texture", "quad", "text".</summary>
+    public readonly List<string> Calls = new();
     public int OpenClips;
 
     public void BeginFrame(Color clear)
@@ -21,12 +23,25 @@ public sealed class RecordingRenderer : IRenderer
         Quads.Clear();
         Texts.Clear();
         Clips.Clear();
+        Calls.Clear();
     }
 
-    public void DrawTexture(Texture texture, RectF source, in Quad destination, Color tint) => Textures.Add((texture, source, destination, tint));
-    public void DrawQuad(in Quad destination, Color color) => Quads.Add((destination, color));
+    public void DrawTexture(Texture texture, RectF source, in Quad destination, Color tint)
+    {
+        Textures.Add((texture, source, destination, tint));
+        Calls.Add("texture");
+    }
+    public void DrawQuad(in Quad destination, Color color)
+    {
+        Quads.Add((destination, color));
+        Calls.Add("quad");
+    }
     public void DrawLine(Vector2 from, Vector2 to, float width, Color color) { }
-    public void DrawText(FontEntry? font, ReadOnlySpan<char> text, Vector2 position, float size, Color color) => Texts.Add((font, text.ToString(), position, size, color));
+    public void DrawText(FontEntry? font, ReadOnlySpan<char> text, Vector2 position, float size, Color color)
+    {
+        Texts.Add((font, text.ToString(), position, size, color));
+        Calls.Add("text");
+    }
     public Vector2 MeasureText(FontEntry? font, ReadOnlySpan<char> text, float size) => new(text.Length * size * CharWidth, size);
 
     public void PushClip(RectF windowRect)

@@ -1,0 +1,36 @@
+using System.Numerics;
+using IronRep.Engine.Rendering;
+using IronRep.Engine.Resources;
+
+namespace IronRep.Engine.Tests.Ui;
+
+public class OverlayTests
+{
+    private sealed class DuelLabels : Component
+    {
+        protected internal override void OnOverlay(Overlay overlay)
+        {
+            overlay.Label(new RectF(0, 100, 300, 180), "0.0\n0.0\nFALSE", 18, bold: true, Color.Black);
+            overlay.Label(new RectF(0, 300, 290, 25), "steps: 3", 18);
+        }
+    }
+
+    [Fact]
+    public void Labels_draw_on_top_in_their_style_one_line_per_break_clipped_to_their_rectangle()
+    {
+        using var ui = new UiFixture();
+        ui.AddCanvas().Object.AddComponent<Engine.Ui.UiImage>();
+        ui.Scene.CreateObject("Debug").AddComponent<DuelLabels>();
+        ui.Runner.Step();
+
+        var texts = ui.Renderer.Texts;
+        Assert.Equal(["0.0", "0.0", "FALSE", "steps: 3"], texts.Select(t => t.Text));
+        Assert.Equal([new Vector2(0, 100), new Vector2(0, 121.6f), new Vector2(0, 143.2f), new Vector2(0, 300)], texts.Select(t => t.At));
+        Assert.All(texts.Take(3), t => Assert.True(t.Font!.Bold));
+        Assert.False(texts[3].Font!.Bold);
+        Assert.All(texts.Take(3), t => Assert.Equal(Color.Black, t.Color));
+        Assert.Equal([new RectF(0, 100, 300, 180), new RectF(0, 300, 290, 25)], ui.Renderer.Clips);
+        // On top: after the canvas's image.
+        Assert.Equal(["quad", "text", "text", "text", "text"], ui.Renderer.Calls);
+    }
+}
