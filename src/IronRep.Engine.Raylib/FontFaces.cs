@@ -44,7 +44,10 @@ public sealed class FontFaces : IDisposable
 
     private static LoadedFont? Load(string file, int size)
     {
+        // A few tall glyphs (Ѯ, Ҋ) overflow the size and raylib warns about each, at every size; they are cropped, which is fine.
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
         var font = RL.LoadFontEx(file, size, GlyphSet.Codepoints, GlyphSet.Codepoints.Length);
+        RL.SetTraceLogLevel(RaylibWindow.LogLevel);
         // raylib hands back its built-in font when the file could not be read.
         if (font.Texture.Id == 0 || font.Texture.Id == RL.GetFontDefault().Texture.Id || font.GlyphCount == 0)
         {

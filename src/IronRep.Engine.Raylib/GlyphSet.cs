@@ -13,7 +13,9 @@ public static class GlyphSet
         var list = new List<int>();
         AddRange(list, 0x0020, 0x007E);
         AddRange(list, 0x00A0, 0x00FF);
-        AddRange(list, 0x0400, 0x04FF);
+        // Cyrillic, less the combining marks U+0483–U+0489, which never stand alone.
+        AddRange(list, 0x0400, 0x0482);
+        AddRange(list, 0x048A, 0x04FF);
         AddRange(list, 0x2010, 0x205E);
         // Euro, rouble, numero, trade mark, arrows, minus, multiplication and check marks.
         list.AddRange([0x20AC, 0x20BD, 0x2116, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212, 0x2713, 0x2714, 0x2715, 0x2605, 0x2606]);

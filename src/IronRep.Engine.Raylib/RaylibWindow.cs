@@ -13,6 +13,8 @@ namespace IronRep.Engine.Raylib;
 public sealed class RaylibWindow : IWindowBackend
 {
     public const int TargetFps = 60;
+    /// <summary>raylib's own log: warnings and errors only.</summary>
+    public const TraceLogLevel LogLevel = TraceLogLevel.Warning;
     private static bool open;
     private readonly Stopwatch clock;
 
@@ -21,7 +23,7 @@ public sealed class RaylibWindow : IWindowBackend
         if (open) throw new InvalidOperationException("a raylib window is already open in this process");
         StartupTrace.WindowOpening();
         var started = Stopwatch.StartNew();
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetTraceLogLevel(LogLevel);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);

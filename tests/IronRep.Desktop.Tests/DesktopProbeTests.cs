@@ -1,6 +1,8 @@
+using System.Diagnostics;
+
 namespace IronRep.Desktop.Tests;
 
-/// <summary>The probe scene in the real window: a 100×100 magenta sprite at world (2, 1) on #202840.</summary>
+/// <summary>The probe scene in the real window, in this process and through the program's own command line.</summary>
 [Collection(DesktopCollection.Name)]
 public sealed class DesktopProbeTests
 {
@@ -12,28 +14,44 @@ public sealed class DesktopProbeTests
     public void ProbeSpriteIsDrawnAtItsPlaceInItsColour()
     {
         using var session = new DesktopSession(display);
-        session.Run("DesktopProbe", frames: 5);
-        var shot = session.Screenshot("probe");
+        session.Run(ProbeExpectations.Scene, frames: 5);
+        ProbeExpectations.Check(session.Screenshot("probe"));
+    }
 
-        Assert.Equal(1280, shot.Width);
-        Assert.Equal(720, shot.Height);
-        // Orthographic size 3.6 over 720 rows: 100 pixels a unit; world (2, 1) is 200 right of and 100 above the centre.
-        var ppu = shot.Height / 7.2f;
-        var cx = (int)(shot.Width / 2f + 2 * ppu);
-        var cy = (int)(shot.Height / 2f - 1 * ppu);
-        var half = (int)(0.5f * ppu);
+    [SkippableFact]
+    public void ProgramRunsFramesAndSavesTheScreenshot()
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        var folder = Path.Combine(Path.GetTempPath(), "ironrep-desktop-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var shot = Path.Combine(folder, "program.png");
+            var (exit, errors) = RunProgram("--scene", ProbeExpectations.Scene, "--frames", "5", "--screenshot", shot, "--data-dir", folder);
+            Assert.True(exit == 0, $"exit {exit}: {errors}");
+            ProbeExpectations.Check(PngImage.Read(shot));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
 
-        Assert.True(shot.IsNear(cx, cy, 255, 0, 255), $"centre {shot[cx, cy]}");
-        Assert.True(shot.IsNear(cx - half + 3, cy - half + 3, 255, 0, 255), "top left corner");
-        Assert.True(shot.IsNear(cx + half - 3, cy + half - 3, 255, 0, 255), "bottom right corner");
-        Assert.True(shot.IsNear(cx - half - 4, cy, 0x20, 0x28, 0x40), $"left of the sprite {shot[cx - half - 4, cy]}");
-        Assert.True(shot.IsNear(cx, cy + half + 4, 0x20, 0x28, 0x40), $"below the sprite {shot[cx, cy + half + 4]}");
-        Assert.True(shot.IsNear(shot.Width / 2, shot.Height / 2, 0x20, 0x28, 0x40), "the window's centre is background");
-
-        var magenta = shot.Count(p => p.R > 200 && p.G < 60 && p.B > 200);
-        Assert.InRange(magenta, 9500, 10500);
-        var background = shot.Count(p => Math.Abs(p.R - 0x20) < 4 && Math.Abs(p.G - 0x28) < 4 && Math.Abs(p.B - 0x40) < 4);
-        // Nothing else on screen: only the sprite's antialiased rim is neither colour.
-        Assert.InRange(magenta + background, shot.Width * shot.Height - 600, shot.Width * shot.Height);
+    /// <summary>Runs the game's program (built beside these tests) and waits for it.</summary>
+    private static (int Exit, string Errors) RunProgram(params string[] args)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "IronRep.dll");
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        info.ArgumentList.Add(dll);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        using var process = Process.Start(info)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        _ = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(60_000))
+        {
+            process.Kill(entireProcessTree: true);
+            return (-1, "did not exit within a minute");
+        }
+        return (process.ExitCode, errors.Result);
     }
 }
