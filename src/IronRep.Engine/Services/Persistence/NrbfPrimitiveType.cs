@@ -1,0 +1,21 @@
+namespace IronRep.Engine.Services.Persistence;
+
+/// <summary>The primitive types of MS-NRBF (PrimitiveTypeEnumeration, [MS-NRBF] 2.1.2.3), with their wire codes.</summary>
+public enum NrbfPrimitiveType : byte
+{
+    Boolean = 1,
+    Byte = 2,
+    Char = 3,
+    Decimal = 5,
+    Double = 6,
+    Int16 = 7,
+    Int32 = 8,
+    Int64 = 9,
+    SByte = 10,
+    Single = 11,
+    TimeSpan = 12,
+    DateTime = 13,
+    UInt16 = 14,
+    UInt32 = 15,
+    UInt64 = 16,
+}

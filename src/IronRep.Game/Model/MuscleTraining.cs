@@ -1,0 +1,16 @@
+namespace IronRep.Game.Model;
+
+/// <summary>One training event of one muscle (Part 1.1): when, and how much training the muscle received.</summary>
+public class MuscleTraining
+{
+    /// <summary>When the training happened: a 64-bit tick count with a kind. Part 1.2 stores the zero date-time (ticks 0, kind unspecified).</summary>
+    public DateTime training_datetime;
+    /// <summary>The amount of training the muscle received (a 32-bit float).</summary>
+    public float coefficient;
+
+    public MuscleTraining(DateTime training_datetime, float coefficient)
+    {
+        this.training_datetime = training_datetime;
+        this.coefficient = coefficient;
+    }
+}

@@ -1,0 +1,144 @@
+using System.Formats.Nrbf;
+using System.Runtime.Serialization;
+using IronRep.Engine.Services.Persistence;
+
+namespace IronRep.Game.Model;
+
+/// <summary>
+/// The content of the save file (Part 2.1): the player record as an MS-NRBF object graph.
+///
+/// <code>
+/// Player (root)    muscles: System.Collections.Hashtable · bar_items: System.Collections.Hashtable ·
+///                  player_name: String · player_type: ePlayerType · clothes_type: Int32 · money: Int32
+/// muscles          keys Int32 primitives (muscle type values), values Muscle
+/// bar_items        keys eBarItemType values, values BarItem
+/// Muscle           muscle_type: eMuscleType · coefficient: Single ·
+///                  trainings: System.Collections.Generic.List`1[[MuscleTraining, IronRep.Game, ...]]
+/// MuscleTraining   training_datetime: DateTime (ticks with kind) · coefficient: Single
+/// BarItem          item_type: eBarItemType · quantity: Int32
+/// </code>
+///
+/// The game's classes and enumerations are written under their plain class names in the library
+/// <see cref="LIBRARY_NAME"/>; an enumeration value is a class record of the enumeration type with
+/// the one member value__; the hash tables and the list are the standard's classes with their own
+/// members (<see cref="NrbfStandard"/>). The reference tables and the textures are never written.
+///
+/// Reading takes only the root Player record's clothes_type and money, by name, with
+/// System.Formats.Nrbf's decoder, which instantiates no type from the file; so it reads any
+/// well-formed stream of this graph, whatever layout its collections have (a file of .NET's own
+/// formatter included).
+/// </summary>
+public static class PlayerSaveFormat
+{
+    /// <summary>The library record under which the game's classes are written.</summary>
+    public const string LIBRARY_NAME = "IronRep.Game, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null";
+    /// <summary>The class name of the root record.</summary>
+    public const string PLAYER_CLASS_NAME = "Player";
+
+    private static readonly NrbfMemberType hashtable_type = NrbfMemberType.SystemClass(NrbfStandard.HashtableClass.TypeName);
+    private static readonly NrbfMemberType int32_type = NrbfMemberType.Primitive(NrbfPrimitiveType.Int32);
+    private static readonly NrbfMemberType single_type = NrbfMemberType.Primitive(NrbfPrimitiveType.Single);
+    private static readonly NrbfMemberType muscle_training_type = NrbfMemberType.Class("MuscleTraining", LIBRARY_NAME);
+
+    private static readonly NrbfClassInfo player_type_class = NrbfStandard.EnumClass(nameof(ePlayerType), LIBRARY_NAME);
+    private static readonly NrbfClassInfo muscle_type_class = NrbfStandard.EnumClass(nameof(eMuscleType), LIBRARY_NAME);
+    private static readonly NrbfClassInfo bar_item_type_class = NrbfStandard.EnumClass(nameof(eBarItemType), LIBRARY_NAME);
+    private static readonly NrbfClassInfo training_list_class = NrbfStandard.ListClass(muscle_training_type);
+
+    private static readonly NrbfClassInfo player_class = new(
+        PLAYER_CLASS_NAME, LIBRARY_NAME,
+        ["muscles", "bar_items", "player_name", "player_type", "clothes_type", "money"],
+        [hashtable_type, hashtable_type, NrbfMemberType.String, NrbfMemberType.Class(nameof(ePlayerType), LIBRARY_NAME), int32_type, int32_type]);
+
+    private static readonly NrbfClassInfo muscle_class = new(
+        "Muscle", LIBRARY_NAME,
+        ["muscle_type", "coefficient", "trainings"],
+        [NrbfMemberType.Class(nameof(eMuscleType), LIBRARY_NAME), single_type, NrbfMemberType.SystemClass(training_list_class.TypeName)]);
+
+    private static readonly NrbfClassInfo muscle_training_class = new(
+        "MuscleTraining", LIBRARY_NAME,
+        ["training_datetime", "coefficient"],
+        [NrbfMemberType.Primitive(NrbfPrimitiveType.DateTime), single_type]);
+
+    private static readonly NrbfClassInfo bar_item_class = new(
+        "BarItem", LIBRARY_NAME,
+        ["item_type", "quantity"],
+        [NrbfMemberType.Class(nameof(eBarItemType), LIBRARY_NAME), int32_type]);
+
+    /// <summary>The object graph of the record.</summary>
+    public static NrbfObject BuildGraph(Player player)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+
+        var muscle_keys = new NrbfValue[player.muscles.Count];
+        var muscle_values = new NrbfValue[player.muscles.Count];
+        var index = 0;
+        foreach (var (key, muscle) in player.muscles)
+        {
+            muscle_keys[index] = NrbfValue.Int32(key);
+            muscle_values[index] = muscle == null ? NrbfValue.Null : MuscleGraph(muscle);
+            index++;
+        }
+
+        var item_keys = new NrbfValue[player.bar_items.Count];
+        var item_values = new NrbfValue[player.bar_items.Count];
+        index = 0;
+        foreach (var (key, item) in player.bar_items)
+        {
+            item_keys[index] = NrbfStandard.EnumValue(bar_item_type_class, (int)key);
+            item_values[index] = item == null
+                ? NrbfValue.Null
+                : bar_item_class.Create(NrbfStandard.EnumValue(bar_item_type_class, (int)item.item_type), NrbfValue.Int32(item.quantity));
+            index++;
+        }
+
+        return player_class.Create(
+            NrbfStandard.Hashtable(muscle_keys, muscle_values),
+            NrbfStandard.Hashtable(item_keys, item_values),
+            NrbfValue.String(player.player_name),
+            NrbfStandard.EnumValue(player_type_class, (int)player.player_type),
+            NrbfValue.Int32(player.clothes_type),
+            NrbfValue.Int32(player.money));
+    }
+
+    /// <summary>Writes the record's graph to the stream, which is left open.</summary>
+    public static void Write(Player player, Stream stream) => NrbfWriter.Write(stream, BuildGraph(player));
+
+    /// <summary>The record's graph as bytes.</summary>
+    public static byte[] ToBytes(Player player) => NrbfWriter.ToBytes(BuildGraph(player));
+
+    /// <summary>
+    /// Decodes one payload from the stream and returns the root Player record's clothes_type and
+    /// money. Throws when the stream is not MS-NRBF, is truncated, or its root is not a record of a
+    /// class named Player (in any namespace) with those two 32-bit members.
+    /// </summary>
+    public static (int clothes_type, int money) Read(Stream stream)
+    {
+        ArgumentNullException.ThrowIfNull(stream);
+        var root = NrbfDecoder.Decode(stream, leaveOpen: true);
+        if (root is not ClassRecord record || record.TypeName.Name != PLAYER_CLASS_NAME)
+            throw new SerializationException("The save file's root is " + root.TypeName.FullName + ", not a " + PLAYER_CLASS_NAME + " record.");
+        return (record.GetInt32("clothes_type"), record.GetInt32("money"));
+    }
+
+    private static NrbfObject MuscleGraph(Muscle muscle)
+    {
+        NrbfValue trainings = NrbfValue.Null;
+        if (muscle.trainings != null)
+        {
+            var items = new NrbfValue[muscle.trainings.Count];
+            for (var i = 0; i < items.Length; i++)
+            {
+                var training = muscle.trainings[i];
+                items[i] = training == null
+                    ? NrbfValue.Null
+                    : muscle_training_class.Create(NrbfValue.DateTime(training.training_datetime), NrbfValue.Single(training.coefficient));
+            }
+            trainings = NrbfStandard.List(training_list_class, muscle_training_type, items);
+        }
+        return muscle_class.Create(
+            NrbfStandard.EnumValue(muscle_type_class, (int)muscle.muscle_type),
+            NrbfValue.Single(muscle.coefficient),
+            trainings);
+    }
+}

@@ -1,0 +1,198 @@
+using IronRep.Engine.Services;
+
+namespace IronRep.Game.Model;
+
+/// <summary>
+/// The save file of Part 2.1: where it lives (<see cref="GetPathToFile"/>), restoring the current
+/// player's clothes and money from it (<see cref="LoadGame()"/>) and writing the current player
+/// to it (<see cref="SaveGame()"/>). The main screen's <c>Menu</c> delegates its LoadGame,
+/// SaveGame and GetPathToFile to these. The content is <see cref="PlayerSaveFormat"/>.
+///
+/// <para><b>Crash safety (a mended fault of Part 2.1).</b> The spec's save truncates
+/// player_temp.dat in place, deletes player.dat and then copies the temp file to it, so a crash
+/// or a failed copy leaves no player.dat and the next start silently drops money and outfit.
+/// Here the two files, their names and their content are kept, and both exist after a save, but
+/// every file is replaced, never rewritten in place: the record is serialized to memory first,
+/// then written to a staging file "NAME.part", flushed to the disk (fsync) and closed, and only
+/// then renamed over NAME (an atomic replace). player_temp.dat is replaced first, player.dat
+/// after it. So at every moment each of the two names holds either nothing, or a complete
+/// record (the one before the save or the one being saved), and player.dat is never half-written.
+/// The loader reads player.dat and falls back to player_temp.dat when player.dat is missing or
+/// cannot be read (for example left missing by the old save order, or damaged outside the game).
+/// The temp file is replaced rather than truncated too: after such a fall-back, player.dat holds
+/// no good record, and truncating the temp file in place would leave none on the disk at all.
+/// A leftover ".part" file (a crash between creating and renaming it) is never read and is
+/// overwritten by the next save.</para>
+///
+/// <para><b>The save folder.</b> The engine's persistent data folder cut before its last "/",
+/// joined with "Documents" on iOS. The command line's <c>--data-dir D</c> means the save file is
+/// D/player.dat, so the host sets <see cref="AppServices.PersistentDataPath"/> to
+/// <see cref="PersistentDataPathForDataDir"/>(D), that is D + "/data" (the engine's default is
+/// likewise ".../IronRep/data", which puts the save file in ".../IronRep").</para>
+///
+/// Failures: loading and saving each catch every failure and write one debug-log line per
+/// failure (the failure's source, a line feed, its message); the player is left as it was.
+/// </summary>
+public static class SaveFile
+{
+    public const string SAVE_FILE_NAME = "player.dat";
+    public const string TEMP_FILE_NAME = "player_temp.dat";
+    /// <summary>The suffix of the staging file a record is written to before it is renamed into place.</summary>
+    public const string STAGING_SUFFIX = ".part";
+    /// <summary>The folder joined to the save folder on iOS.</summary>
+    public const string IOS_DOCUMENTS_FOLDER = "Documents";
+    /// <summary>The persistent data folder's name under a --data-dir folder.</summary>
+    public const string DATA_DIR_PERSISTENT_FOLDER = "data";
+
+    private const int FILE_BUFFER_SIZE = 64 * 1024;
+
+    /// <summary>The save folder, from the engine's persistent data folder and platform.</summary>
+    public static string GetPathToFile() => SaveFolderOf(App.Services.PersistentDataPath, App.Services.Platform);
+
+    /// <summary>
+    /// The save folder for a persistent data folder: the path cut before its last "/" (and, on a
+    /// system whose separator is another character, before its last separator of either kind);
+    /// on iOS joined with "Documents". A path whose only "/" is its first character gives "/", a
+    /// path without any gives "." (the folder that contains a bare relative name).
+    /// </summary>
+    public static string SaveFolderOf(string persistent_data_path, PlatformKind platform)
+    {
+        ArgumentNullException.ThrowIfNull(persistent_data_path);
+        var cut = persistent_data_path.LastIndexOf('/');
+        if (Path.DirectorySeparatorChar != '/')
+            cut = Math.Max(cut, persistent_data_path.LastIndexOf(Path.DirectorySeparatorChar));
+        var folder = cut > 0 ? persistent_data_path[..cut] : cut == 0 ? persistent_data_path[..1] : ".";
+        return platform == PlatformKind.IOS ? Path.Combine(folder, IOS_DOCUMENTS_FOLDER) : folder;
+    }
+
+    /// <summary>
+    /// The persistent data folder the host sets for <c>--data-dir D</c>: D + "/data", so that
+    /// <see cref="SaveFolderOf"/> gives back D and the save file is D/player.dat.
+    /// </summary>
+    public static string PersistentDataPathForDataDir(string data_dir)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(data_dir);
+        return Path.TrimEndingDirectorySeparator(data_dir) + "/" + DATA_DIR_PERSISTENT_FOLDER;
+    }
+
+    /// <summary>Restores clothes_type and money of the current player (<see cref="Player.player"/>) from the save folder.</summary>
+    public static SaveFileLoadResult LoadGame()
+    {
+        string folder;
+        Player target;
+        try
+        {
+            target = Player.player ?? throw new InvalidOperationException("There is no current player: InitPlayer runs before LoadGame.");
+            folder = GetPathToFile();
+        }
+        catch (Exception e)
+        {
+            DebugLog.LogFailure(e);
+            return SaveFileLoadResult.Failed;
+        }
+        return LoadGame(target, folder);
+    }
+
+    /// <summary>
+    /// Restores clothes_type and money of <paramref name="target"/> from the save file in
+    /// <paramref name="folder"/>: from player.dat, or from player_temp.dat when player.dat is
+    /// missing or cannot be read. Nothing else is taken from the file.
+    /// </summary>
+    public static SaveFileLoadResult LoadGame(Player target, string folder)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(folder);
+        string main, temp;
+        bool main_exists, temp_exists;
+        try
+        {
+            main = Path.Combine(folder, SAVE_FILE_NAME);
+            temp = Path.Combine(folder, TEMP_FILE_NAME);
+            main_exists = File.Exists(main);
+            temp_exists = File.Exists(temp);
+        }
+        catch (Exception e)
+        {
+            DebugLog.LogFailure(e);
+            return SaveFileLoadResult.Failed;
+        }
+        if (!main_exists && !temp_exists) return SaveFileLoadResult.NoFile;
+        if (main_exists && TryRead(main, target)) return SaveFileLoadResult.Loaded;
+        if (temp_exists && TryRead(temp, target)) return SaveFileLoadResult.LoadedFromTemp;
+        return SaveFileLoadResult.Failed;
+    }
+
+    /// <summary>Writes the current player (<see cref="Player.player"/>) to the save folder. True when both files were written.</summary>
+    public static bool SaveGame()
+    {
+        try
+        {
+            var source = Player.player ?? throw new InvalidOperationException("There is no current player: InitPlayer runs before SaveGame.");
+            return SaveGame(source, GetPathToFile());
+        }
+        catch (Exception e)
+        {
+            DebugLog.LogFailure(e);
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Writes <paramref name="source"/> to player_temp.dat and then to player.dat in
+    /// <paramref name="folder"/> (created if missing), each through a flushed staging file and an
+    /// atomic rename. True when both were written; on a failure, false after one debug-log line.
+    /// </summary>
+    public static bool SaveGame(Player source, string folder)
+    {
+        try
+        {
+            ArgumentNullException.ThrowIfNull(source);
+            ArgumentNullException.ThrowIfNull(folder);
+            // Serialize first: a record that cannot be written touches no file.
+            using var record = new MemoryStream();
+            PlayerSaveFormat.Write(source, record);
+            var bytes = new ReadOnlySpan<byte>(record.GetBuffer(), 0, (int)record.Length);
+
+            Directory.CreateDirectory(folder);
+            ReplaceFile(Path.Combine(folder, TEMP_FILE_NAME), bytes);
+            ReplaceFile(Path.Combine(folder, SAVE_FILE_NAME), bytes);
+            return true;
+        }
+        catch (Exception e)
+        {
+            DebugLog.LogFailure(e);
+            return false;
+        }
+    }
+
+    /// <summary>Writes the bytes to path + ".part", flushes them to the disk, closes it and renames it over the path.</summary>
+    private static void ReplaceFile(string path, ReadOnlySpan<byte> bytes)
+    {
+        var staging = path + STAGING_SUFFIX;
+        using (var stream = new FileStream(staging, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.None))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(staging, path, overwrite: true);
+    }
+
+    /// <summary>Reads one file; on success copies clothes_type and money into the target. A failure is logged and gives false.</summary>
+    private static bool TryRead(string path, Player target)
+    {
+        try
+        {
+            int clothes_type, money;
+            using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, FILE_BUFFER_SIZE, FileOptions.SequentialScan))
+                (clothes_type, money) = PlayerSaveFormat.Read(stream);
+            target.clothes_type = clothes_type;
+            target.money = money;
+            return true;
+        }
+        catch (Exception e)
+        {
+            DebugLog.LogFailure(e);
+            return false;
+        }
+    }
+}

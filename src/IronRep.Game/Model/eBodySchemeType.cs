@@ -1,0 +1,9 @@
+namespace IronRep.Game.Model;
+
+/// <summary>What the body scheme widget shows (Overview, Part 4.2).</summary>
+public enum eBodySchemeType
+{
+    BODY_SCHEME_TYPE_MUSCLES_INVOLVED = 0,
+    BODY_SCHEME_TYPE_MUSCLES_STATE = 1,
+    BODY_SCHEME_TYPE_MUSCLES_STATE_WIDE = 2
+}

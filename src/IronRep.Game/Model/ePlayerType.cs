@@ -1,0 +1,9 @@
+namespace IronRep.Game.Model;
+
+/// <summary>The player's type (Overview, shared enumerations). Member names are used as text; values are fixed.</summary>
+public enum ePlayerType
+{
+    PLAYER_TYPE_NONE = 0,
+    PLAYER_TYPE_MALE = 1,
+    PLAYER_TYPE_FEMALE = 2
+}
