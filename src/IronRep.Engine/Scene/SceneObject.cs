@@ -23,6 +23,8 @@ public sealed class SceneObject
     public Transform Transform { get; }
     public Scene? Scene { get; internal set; }
     public IReadOnlyList<Component> Components => components;
+    /// <summary>The same list without the interface, for per-frame walks.</summary>
+    internal List<Component> ComponentsDirect => components;
     public bool IsDestroyed { get; private set; }
 
     public bool ActiveSelf => activeSelf;

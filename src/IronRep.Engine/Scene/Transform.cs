@@ -23,6 +23,8 @@ public sealed class Transform
     public SceneObject Object { get; }
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => children;
+    /// <summary>The same list without the interface, for per-frame walks.</summary>
+    internal List<Transform> ChildrenDirect => children;
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
 

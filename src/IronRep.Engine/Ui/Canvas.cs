@@ -10,6 +10,7 @@ namespace IronRep.Engine.Ui;
 /// Each layout runs the layout controllers, then places every rectangle top down, carrying the
 /// group alpha, the input blocking and the clip of scroll lists; drawing and hit tests read it.
 /// A canvas inside another canvas's tree is a root of its own and is skipped by the outer one.
+/// An object without a layout rectangle is see-through: its children are placed in its parent's.
 /// </summary>
 public sealed class Canvas : Component, ICanvasRoot
 {
@@ -50,8 +51,10 @@ public sealed class Canvas : Component, ICanvasRoot
         rect.LaidAlpha = alpha;
         rect.LaidBlocksInput = blocks;
         rect.LaidHasClip = false;
+        rect.LaidClipsChildren = false;
+        rect.LaidHasGraphics = Object.GetComponent<UiGraphic>() != null;
         if (renderer != null) PrepareGraphics(Object, renderer);
-        var children = Transform.Children;
+        var children = Transform.ChildrenDirect;
         for (var i = 0; i < children.Count; i++) LayOutNode(children[i].Object, rect, alpha, blocks, false, default, renderer);
     }
 
@@ -74,36 +77,45 @@ public sealed class Canvas : Component, ICanvasRoot
         return scale > 0 ? scale : 1f;
     }
 
-    private bool IsNestedCanvas(SceneObject o) => o != Object && o.GetComponent<Canvas>() != null;
-
     private void RunControllers(SceneObject o)
     {
-        if (!o.ActiveSelf || IsNestedCanvas(o)) return;
-        var children = o.Transform.Children;
+        if (!o.ActiveSelf) return;
+        var components = o.ComponentsDirect;
+        var controllers = false;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is Canvas && o != Object) return;
+            controllers |= c is ILayoutController;
+        }
+        var children = o.Transform.ChildrenDirect;
         for (var i = 0; i < children.Count; i++) RunControllers(children[i].Object);
-        var components = o.Components;
+        if (!controllers) return;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is ILayoutController controller && components[i].Enabled && !components[i].IsDestroyed) controller.ApplyLayout();
     }
 
     private void LayOutNode(SceneObject o, LayoutRect parent, float alpha, bool blocks, bool hasClip, RectF clip, IRenderer? renderer)
     {
-        if (!o.ActiveSelf || IsNestedCanvas(o)) return;
+        if (!o.ActiveSelf) return;
         LayoutRect? own = null;
-        ScrollList? clipper = null;
-        var components = o.Components;
+        var clips = false;
+        var graphics = false;
+        var components = o.ComponentsDirect;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
+            if (c is Canvas) return; // a canvas of its own
             if (!c.Enabled || c.IsDestroyed) continue;
             switch (c)
             {
                 case LayoutRect r: own ??= r; break;
+                case UiGraphic: graphics = true; break;
                 case CanvasGroup g:
                     alpha *= g.Alpha;
                     blocks &= g.BlocksInput;
                     break;
-                case ScrollList s when s.Clip: clipper = s; break;
+                case ScrollList s: clips |= s.Clip; break;
             }
         }
         var placed = parent;
@@ -114,39 +126,61 @@ public sealed class Canvas : Component, ICanvasRoot
             own.LaidBlocksInput = blocks;
             own.LaidHasClip = hasClip;
             own.LaidClip = clip;
+            own.LaidClipsChildren = clips;
+            own.LaidHasGraphics = graphics;
             placed = own;
-            if (clipper != null)
+            if (clips)
             {
-                var bounds = Bounds(own.LaidQuad(own.LaidRect.X, own.LaidRect.Y, own.LaidRect.XMax, own.LaidRect.YMax));
+                var bounds = WindowBounds(own);
                 clip = hasClip ? Intersect(clip, bounds) : bounds;
                 hasClip = true;
                 own.ChildClip = clip;
             }
         }
-        if (renderer != null) PrepareGraphics(o, renderer);
-        var children = o.Transform.Children;
+        if (renderer != null && graphics) PrepareGraphics(o, renderer);
+        var children = o.Transform.ChildrenDirect;
         for (var i = 0; i < children.Count; i++) LayOutNode(children[i].Object, placed, alpha, blocks, hasClip, clip, renderer);
     }
 
     private static void PrepareGraphics(SceneObject o, IRenderer renderer)
     {
-        var components = o.Components;
+        var components = o.ComponentsDirect;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is UiGraphic g && g.Enabled && !g.IsDestroyed) g.Prepare(renderer);
     }
 
+    /// <summary>The object's layout rectangle when this canvas laid it out; false for a canvas of its own (skip it).</summary>
+    private bool TryGetLaid(SceneObject o, out LayoutRect? laid)
+    {
+        laid = null;
+        var components = o.ComponentsDirect;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is Canvas && o != Object) return false;
+            if (c is LayoutRect r && laid == null) laid = r.LaidCanvas == this ? r : null;
+        }
+        return true;
+    }
+
     private void DrawNode(SceneObject o, IRenderer renderer, float alpha)
     {
-        if (!o.ActiveSelf || IsNestedCanvas(o)) return;
-        var own = o.GetComponent<LayoutRect>();
-        if (own != null) alpha = own.LaidAlpha;
-        if (alpha <= 0f) return;
-        var components = o.Components;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is UiGraphic g && g.Enabled && !g.IsDestroyed && g.Visible && own != null) g.Draw(renderer, own, alpha);
-        var children = o.Transform.Children;
+        if (!o.ActiveSelf || !TryGetLaid(o, out var own)) return;
+        if (own != null)
+        {
+            alpha = own.LaidAlpha;
+            if (alpha <= 0f) return;
+            // Under a scroll list most rows lie outside the clip: skip their drawing altogether.
+            if (own.LaidHasGraphics && (!own.LaidHasClip || Overlaps(own.LaidClip, WindowBounds(own))))
+            {
+                var components = o.ComponentsDirect;
+                for (var i = 0; i < components.Count; i++)
+                    if (components[i] is UiGraphic g && g.Enabled && !g.IsDestroyed && g.Visible) g.Draw(renderer, own, alpha);
+            }
+        }
+        var children = o.Transform.ChildrenDirect;
         if (children.Count == 0) return;
-        var clips = own != null && IsClipping(o);
+        var clips = own != null && own.LaidClipsChildren;
         if (clips) renderer.PushClip(own!.ChildClip);
         for (var i = 0; i < children.Count; i++) DrawNode(children[i].Object, renderer, alpha);
         if (clips) renderer.PopClip();
@@ -154,11 +188,10 @@ public sealed class Canvas : Component, ICanvasRoot
 
     private SceneObject? HitNode(SceneObject o, Vector2 p)
     {
-        if (!o.ActiveSelf || IsNestedCanvas(o)) return null;
-        var own = o.GetComponent<LayoutRect>();
+        if (!o.ActiveSelf || !TryGetLaid(o, out var own)) return null;
         if (own != null && !own.LaidBlocksInput) return null;
-        var children = o.Transform.Children;
-        if (own == null || !IsClipping(o) || own.ChildClip.Contains(p))
+        var children = o.Transform.ChildrenDirect;
+        if (own == null || !own.LaidClipsChildren || own.ChildClip.Contains(p))
         {
             for (var i = children.Count - 1; i >= 0; i--)
             {
@@ -166,21 +199,16 @@ public sealed class Canvas : Component, ICanvasRoot
                 if (hit != null) return hit;
             }
         }
-        if (own == null) return null;
-        var components = o.Components;
+        if (own == null || !own.LaidHasGraphics || !own.ContainsWindowPoint(p)) return null;
+        var components = o.ComponentsDirect;
         for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is UiGraphic g && g.RaycastTarget && g.Visible && g.Enabled && !g.IsDestroyed && own.ContainsWindowPoint(p))
-                return o;
-        }
+            if (components[i] is UiGraphic g && g.RaycastTarget && g.Visible && g.Enabled && !g.IsDestroyed) return o;
         return null;
     }
 
-    private static bool IsClipping(SceneObject o)
-    {
-        var list = o.GetComponent<ScrollList>();
-        return list != null && list.Enabled && list.Clip;
-    }
+    private static RectF WindowBounds(LayoutRect r) => Bounds(r.LaidQuad(r.LaidRect.X, r.LaidRect.Y, r.LaidRect.XMax, r.LaidRect.YMax));
+
+    private static bool Overlaps(in RectF a, in RectF b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     private static RectF Bounds(in Quad q)
     {

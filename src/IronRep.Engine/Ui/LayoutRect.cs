@@ -37,6 +37,8 @@ public sealed class LayoutRect : Component, IScreenPlaced
     internal Canvas? LaidCanvas;
     /// <summary>For a clipping rectangle: the clip its children get (window pixels, X/Y the top left).</summary>
     internal RectF ChildClip;
+    internal bool LaidClipsChildren;
+    internal bool LaidHasGraphics;
 
     /// <summary>Set when the object carries a canvas: then the rectangle is the whole window in canvas units.</summary>
     internal Canvas? OwnerCanvas { get; set; }
