@@ -1,0 +1,169 @@
+using IronRep.Engine.Ui;
+using IronRep.Game.Shop;
+using IronRep.Game.Training;
+
+namespace IronRep.Game.Shell;
+
+/// <summary>
+/// The panel machine: a hold in which the old panel shows but takes no taps, its fade-out, a pause
+/// counted from the start of the fade-out, and the new panel's fade-in. The pointer input is off
+/// from the start of a transition until the new panel has faded in.
+/// </summary>
+public sealed partial class Menu
+{
+    /// <summary>A time below this counts as run out.</summary>
+    internal const float TIME_EPSILON = 0.0001f;
+    private const float ALPHA_PER_SECOND = 1f / FADE_IN_OUT_TIME;
+    public const string SHOP_PANEL_NAME = "Shop Panel";
+    public const string DEMO_MENU_SCENE = "DemoMenu";
+
+    protected override void OnFrame()
+    {
+        var dt = Time.FrameTime;
+        if (visibility_time - dt > 0f)
+        {
+            visibility_time -= dt;
+            if (fade_out_time < TIME_EPSILON && fade_in_time < TIME_EPSILON)
+            {
+                fade_in_start_time = FADE_IN_START_TIME;
+                fade_in_time = FADE_IN_OUT_TIME;
+                fade_out_time = FADE_IN_OUT_TIME;
+            }
+            return;
+        }
+        visibility_time = 0f;
+        if (fade_out_time > 0f || fade_in_time > 0f)
+        {
+            ShowHidePanel(false, dt);
+            if (fade_in_start_time - dt > 0f)
+            {
+                fade_in_start_time -= dt;
+                return;
+            }
+            fade_in_start_time = 0f;
+            ShowHidePanel(true, dt);
+            return;
+        }
+        if (auto_slide) visibility_time = VISIBLITY_TIME;
+    }
+
+    private void ShowHidePanel(bool show, float dt)
+    {
+        var group = show ? GroupOf(current_panel)
+            : current_panel != ePanelType.PANEL_TYPE_VORN_LOGO ? GroupOf(previous_panel) : null;
+        if (group == null) return;
+        if (show)
+        {
+            if (fade_in_time - dt > 0f)
+            {
+                fade_in_time -= dt;
+                group.Alpha = 1f - ALPHA_PER_SECOND * fade_in_time;
+            }
+            else
+            {
+                SetPointerInput(true);
+                fade_in_time = 0f;
+                group.Alpha = 1f;
+                group.BlocksInput = true;
+            }
+        }
+        else if (fade_out_time - dt > 0f)
+        {
+            SetPointerInput(false);
+            fade_out_time -= dt;
+            group.Alpha = ALPHA_PER_SECOND * fade_out_time;
+        }
+        else
+        {
+            fade_out_time = 0f;
+            group.Alpha = 0f;
+            group.BlocksInput = false;
+        }
+
+        if (go_back)
+        {
+            if (!show || fade_in_time >= TIME_EPSILON) return;
+            if (previous_panel == ePanelType.PANEL_TYPE_TRAINING) LeaveExercise();
+            go_back = false;
+        }
+        else if (fade_in_time < TIME_EPSILON)
+        {
+            if (current_panel == ePanelType.PANEL_TYPE_MAIN_MENU) auto_slide = false;
+            else if (auto_slide)
+            {
+                previous_panel = current_panel;
+                current_panel++;
+            }
+        }
+    }
+
+    /// <summary>The back transition out of an exercise has finished: the session ends with its object.</summary>
+    private void LeaveExercise()
+    {
+        in_game = false;
+        if (trainings.TryGetValue(training_name, out var exercise) && exercise.GetComponentInChildren<Character>(includeInactive: true) != null)
+            HideCanvasControls();
+        foreach (var o in trainings.Values) o.SetActive(false);
+    }
+
+    public void HideCanvasControls()
+    {
+        if (reaction_controls == null || balance_controls == null || rhythm_two_hands_controls == null) return;
+        reaction_controls.SetActive(false);
+        balance_controls.SetActive(false);
+        rhythm_two_hands_controls.SetActive(false);
+    }
+
+    public void TapBackButton()
+    {
+        var group = GroupOf(current_panel);
+        if (group != null) group.BlocksInput = false;
+        visibility_time = VISIBLITY_TIME;
+        go_back = true;
+        SetPointerInput(false);
+        switch (current_panel)
+        {
+            case ePanelType.PANEL_TYPE_GYM:
+                previous_panel = ePanelType.PANEL_TYPE_GYM;
+                current_panel = ePanelType.PANEL_TYPE_MAIN_MENU;
+                break;
+            case ePanelType.PANEL_TYPE_TRAINING:
+                previous_panel = ePanelType.PANEL_TYPE_TRAINING;
+                current_panel = ePanelType.PANEL_TYPE_GYM;
+                SaveGame();
+                break;
+            case ePanelType.PANEL_TYPE_SHOP:
+                SaveGame();
+                previous_panel = ePanelType.PANEL_TYPE_SHOP;
+                current_panel = ePanelType.PANEL_TYPE_MAIN_MENU;
+                break;
+        }
+    }
+
+    public void TapGymButton()
+    {
+        SetPointerInput(false);
+        visibility_time = VISIBLITY_TIME_TAP;
+        current_panel = ePanelType.PANEL_TYPE_GYM;
+        previous_panel = ePanelType.PANEL_TYPE_MAIN_MENU;
+    }
+
+    public void TapShopButton()
+    {
+        SetPointerInput(false);
+        visibility_time = VISIBLITY_TIME_TAP;
+        current_panel = ePanelType.PANEL_TYPE_SHOP;
+        previous_panel = ePanelType.PANEL_TYPE_MAIN_MENU;
+        Scene.Find(SHOP_PANEL_NAME)?.GetComponentInChildren<ShopClothes>()?.UpdateShopData();
+    }
+
+    /// <summary>The demo chooser, a second entry screen.</summary>
+    public void TapDemoButton() => Host.LoadScene(DEMO_MENU_SCENE);
+
+    private CanvasGroup? GroupOf(ePanelType panel) => canvas_groups.GetValueOrDefault((int)panel);
+
+    private void SetPointerInput(bool on)
+    {
+        if (canvas_graphic_raycaster != null && canvas_graphic_raycaster.Enabled != on) canvas_graphic_raycaster.Enabled = on;
+    }
+}

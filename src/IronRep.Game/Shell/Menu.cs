@@ -1,0 +1,147 @@
+using IronRep.Engine;
+using IronRep.Engine.Ui;
+using IronRep.Game.Localization;
+using IronRep.Game.Model;
+
+namespace IronRep.Game.Shell;
+
+/// <summary>
+/// The main scene's controller: at its creation it prepares the shared state (localization,
+/// the current player, the saved outfit and money) and collects the panels, the control sets and
+/// the exercise objects; every frame it runs the panel transitions (Menu.Panels.cs).
+/// It must be created after the rest of the scene, so the scene lists its object last.
+/// </summary>
+public sealed partial class Menu : Component, IQuitHandler
+{
+    public const float FADE_IN_START_TIME = 0.5f;
+    public const float FADE_IN_OUT_TIME = 0.25f;
+    public const float VISIBLITY_TIME = 0.5f;
+    public const float VISIBLITY_TIME_TAP = 0.5f;
+    public const float KG_TO_LBS = 2.2f;
+    public const float SCROLL_ANIMATION_TIME = 0.15f;
+
+    public const string CANVAS_NAME = "Canvas";
+    public const string REACTION_CONTROLS_NAME = "Reaction Controls";
+    public const string BALANCE_CONTROLS_NAME = "Balance Controls";
+    public const string RHYTHM_TWO_HANDS_CONTROLS_NAME = "Rhythm TwoHands Controls";
+
+    internal Dictionary<int, SceneObject> panels = new();
+    internal Dictionary<int, CanvasGroup> canvas_groups = new();
+    internal SceneObject? canvas;
+    internal CanvasScaler? canvas_scaler;
+    internal PointerInput? canvas_graphic_raycaster;
+    internal SceneObject? reaction_controls;
+    internal SceneObject? balance_controls;
+    internal SceneObject? rhythm_two_hands_controls;
+    internal Dictionary<string, SceneObject> trainings = new();
+    internal bool go_back;
+    internal float fade_in_start_time;
+    internal float fade_in_time;
+    internal float fade_out_time;
+    internal float visibility_time;
+    internal bool auto_slide;
+    internal bool in_game;
+    internal string training_name = "";
+
+    public static ePanelType current_panel;
+    public static ePanelType previous_panel;
+    public static bool first_time_start;
+    public static Menu? menu;
+
+    public bool IsInGame() => in_game;
+
+    protected override void OnCreate()
+    {
+        Localization.Localization.InitLocalization();
+        Player.InitPlayer();
+        menu = this;
+        in_game = false;
+        if (!first_time_start)
+        {
+            auto_slide = true;
+            current_panel = previous_panel = ePanelType.PANEL_TYPE_VORN_LOGO;
+            go_back = false;
+            first_time_start = true;
+        }
+        fade_out_time = 0f;
+        visibility_time = 0f;
+        fade_in_start_time = FADE_IN_START_TIME;
+        fade_in_time = FADE_IN_OUT_TIME;
+        GetPanelsAndCanvasGroups();
+        canvas = Scene.Find(CANVAS_NAME);
+        if (canvas != null)
+        {
+            canvas_scaler = canvas.GetComponent<CanvasScaler>();
+            canvas_graphic_raycaster = canvas.GetComponent<PointerInput>();
+        }
+        GetCanvasControls();
+        GetTrainings();
+        LoadGame();
+        if (Player.player != null) Player.player.player_type = ePlayerType.PLAYER_TYPE_NONE;
+    }
+
+    /// <summary>The game also saves when the window is closed, so money earned since the last back tap is kept.</summary>
+    public void OnQuit() => SaveGame();
+
+    private void GetPanelsAndCanvasGroups()
+    {
+        panels = new Dictionary<int, SceneObject>();
+        canvas_groups = new Dictionary<int, CanvasGroup>();
+        for (var panel = ePanelType.PANEL_TYPE_VORN_LOGO; panel <= ePanelType.PANEL_TYPE_TRAINING; panel++)
+        {
+            var o = Scene.FindWithTag(panel.ToString());
+            var group = o?.GetComponent<CanvasGroup>();
+            if (o == null || group == null) continue;
+            group.Alpha = 0f;
+            group.BlocksInput = false;
+            panels[(int)panel] = o;
+            canvas_groups[(int)panel] = group;
+        }
+    }
+
+    private void GetCanvasControls()
+    {
+        reaction_controls = Scene.Find(REACTION_CONTROLS_NAME);
+        balance_controls = Scene.Find(BALANCE_CONTROLS_NAME);
+        rhythm_two_hands_controls = Scene.Find(RHYTHM_TWO_HANDS_CONTROLS_NAME);
+        if (reaction_controls == null || balance_controls == null || rhythm_two_hands_controls == null) return;
+        reaction_controls.SetActive(false);
+        balance_controls.SetActive(false);
+        rhythm_two_hands_controls.SetActive(false);
+    }
+
+    private void GetTrainings()
+    {
+        trainings = new Dictionary<string, SceneObject>();
+        for (var type = eTrainingType.TRAINING_TYPE_ABDO_UP; type < eTrainingType.TRAINING_TYPE_COUNT; type++)
+        {
+            var name = TrainingObjectName(type);
+            var o = Scene.Find(name);
+            if (o == null) continue;
+            trainings[name] = o;
+            o.SetActive(false);
+        }
+    }
+
+    /// <summary>"TRAINING_TYPE_LEG_SMITH" → "LegSmith".</summary>
+    internal static string TrainingObjectName(eTrainingType type)
+    {
+        var pieces = type.ToString().Replace("TRAINING_TYPE_", "", StringComparison.Ordinal).Split('_');
+        var name = new System.Text.StringBuilder();
+        foreach (var piece in pieces)
+        {
+            if (piece.Length == 0) continue;
+            name.Append(char.ToUpperInvariant(piece[0]));
+            name.Append(piece[1..].ToLowerInvariant());
+        }
+        return name.ToString();
+    }
+
+    /// <summary>Puts the panel statics back as at program start (tests run many starts in one process).</summary>
+    internal static void ResetStatics()
+    {
+        current_panel = previous_panel = ePanelType.PANEL_TYPE_VORN_LOGO;
+        first_time_start = false;
+        menu = null;
+    }
+}
