@@ -1,12 +1,10 @@
 using IronRep.Engine.Resources;
-using IronRep.Engine.Services;
 
 namespace IronRep.Engine.Raylib;
 
 /// <summary>The renderer's fonts: one <see cref="FontFaces"/> per font file, shared by the font entries that name it.</summary>
 public sealed class FontCache : IDisposable
 {
-    private static readonly HashSet<string> logged = new();
     private readonly Dictionary<string, FontFaces> byFile = new();
     private FontFaces? defaultFaces;
     private FontFaces? builtIn;
@@ -27,16 +25,6 @@ public sealed class FontCache : IDisposable
         if (file == null) return builtIn ??= new FontFaces(this, null);
         if (!byFile.TryGetValue(file, out var faces)) byFile[file] = faces = new FontFaces(this, file);
         return faces;
-    }
-
-    /// <summary>Logs a fallback once per process, however often it happens.</summary>
-    public static void LogOnce(string message)
-    {
-        lock (logged)
-        {
-            if (!logged.Add(message)) return;
-        }
-        DebugLog.Log(message);
     }
 
     public void Dispose()

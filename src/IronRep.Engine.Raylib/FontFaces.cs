@@ -51,7 +51,7 @@ public sealed class FontFaces : IDisposable
         // raylib hands back its built-in font when the file could not be read.
         if (font.Texture.Id == 0 || font.Texture.Id == RL.GetFontDefault().Texture.Id || font.GlyphCount == 0)
         {
-            FontCache.LogOnce($"raylib: the font {file} could not be loaded; using raylib's built-in font");
+            OnceLog.Log($"raylib: the font {file} could not be loaded; using raylib's built-in font");
             return null;
         }
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
@@ -60,8 +60,9 @@ public sealed class FontFaces : IDisposable
 
     private static LoadedFont BuiltIn()
     {
-        FontCache.LogOnce("raylib: no TrueType font found; using raylib's built-in font (Latin only)");
-        return new LoadedFont(RL.GetFontDefault(), owned: false);
+        OnceLog.Log("raylib: no TrueType font found; using raylib's built-in font (Latin only)");
+        var font = RL.GetFontDefault();
+        return new LoadedFont(font, owned: false, spacing: font.BaseSize / 10f);
     }
 
     public void Dispose()

@@ -16,7 +16,8 @@ public sealed unsafe class LoadedFont : IDisposable
     private readonly int fallback;
     private readonly bool owned;
 
-    public LoadedFont(Font font, bool owned)
+    /// <param name="spacing">Extra advance after each glyph, in the font's own pixels (the built-in font's glyphs would touch).</param>
+    public LoadedFont(Font font, bool owned, float spacing = 0f)
     {
         Font = font;
         this.owned = owned;
@@ -25,7 +26,7 @@ public sealed unsafe class LoadedFont : IDisposable
         for (var i = 0; i < font.GlyphCount; i++)
         {
             var glyph = font.Glyphs[i];
-            advances[i] = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width;
+            advances[i] = (glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width) + spacing;
             if (glyph.Value >= 0 && glyph.Value < DenseLimit) dense[glyph.Value] = i;
             else sparse.TryAdd(glyph.Value, i);
         }
@@ -35,11 +36,10 @@ public sealed unsafe class LoadedFont : IDisposable
         var space = IndexOrMissing(' ');
         if (space < 0) return;
         for (var i = 0; i < advances.Length; i++)
-            if (advances[i] == 0 && font.Glyphs[i].Value <= char.MaxValue && char.IsWhiteSpace((char)font.Glyphs[i].Value)) advances[i] = advances[space];
+            if (advances[i] == spacing && font.Glyphs[i].Value <= char.MaxValue && char.IsWhiteSpace((char)font.Glyphs[i].Value)) advances[i] = advances[space];
     }
 
     public Font Font { get; }
-    public int BaseSize => Font.BaseSize;
 
     /// <summary>Draws the text with its top left at <paramref name="position"/>, <paramref name="size"/> pixels high.</summary>
     public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, Raylib_cs.Color color)

@@ -143,7 +143,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         // A texture outlives a window (the resource store caches it); a copy from an earlier window is gone.
         if (texture.BackendHandle is GpuTexture known && known.Owner == this) return known;
-        var gpu = Load(texture.FilePath);
+        var gpu = Load(texture.FilePath.Length > 0 ? texture.FilePath : texture.ResourcePath);
         texture.BackendHandle = gpu;
         if (gpu.Loaded) uploaded.Add(gpu);
         return gpu;
@@ -163,7 +163,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         if (loaded.Id == 0)
         {
-            FontCache.LogOnce($"raylib: the texture {file} could not be loaded");
+            OnceLog.Log($"raylib: the texture {file} could not be loaded");
             return new GpuTexture(this, default, false);
         }
         RL.SetTextureFilter(loaded, loaded.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
