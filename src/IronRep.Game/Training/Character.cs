@@ -122,13 +122,13 @@ public partial class Character : Component
         sets_count = 0;
         if (game_type != eGameType.GAME_TYPE_MULTIPLAYER_REACTION)
         {
-            var player = Player.player;
+            // Without a current player (an exercise scene started on its own) the factors of a
+            // fresh record stand in; factors of 0 would leave the weight unable to rise or fall.
+            var player = Player.player ?? new Player();
             var training_type = DemoMenu.training_type;
             if (game_type == eGameType.GAME_TYPE_REACTION)
-            {
-                if (player != null) weight_factor_down = player.GetWeightFactorValue(training_type, 0.0f, false);
-            }
-            else if (player != null)
+                weight_factor_down = player.GetWeightFactorValue(training_type, 0.0f, false);
+            else
             {
                 weight_factor_up = player.GetWeightFactorValue(training_type, 0.1f, true);
                 weight_factor_down = player.GetWeightFactorValue(training_type, 0.1f, false);
