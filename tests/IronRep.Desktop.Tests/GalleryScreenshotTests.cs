@@ -94,6 +94,24 @@ public sealed class GalleryScreenshotTests
         Assert.True(unlikeReference < area / 50, $"the held button is not the pressed sprite ({unlikeReference} of {area} pixels differ)");
     }
 
+    /// <summary>Headless layout measures text from the same font file, so lines break where the window breaks them.</summary>
+    [SkippableTheory]
+    [InlineData("Training", 44)]
+    [InlineData("Тренировка", 44)]
+    [InlineData("Sets, reps and rest. Подходы, повторы и отдых: 12\u00A0345 ₽", 20)]
+    [InlineData("Row 17 · Строка 17", 24)]
+    public void HeadlessMeasureAgreesWithTheWindow(string text, float size)
+    {
+        using var session = new DesktopSession(display);
+        var font = new FontEntry(FontLocator.DefaultFamily, false, FontLocator.Find(FontLocator.DefaultFamily, false));
+
+        var window = session.Platform.Renderer.MeasureText(font, text, size).X;
+        var headless = HeadlessTextMeasure.Measure(font, text, size).X;
+
+        // Both cut advances to whole pixels, the window at its nearest glyph size above.
+        Assert.InRange(headless, window * 0.98f, window * 1.02f);
+    }
+
     private static PngImage Frames(DesktopSession session, string shot)
     {
         GameLoop.Run(session.Host, session.Platform.Window, done => done < 2);
