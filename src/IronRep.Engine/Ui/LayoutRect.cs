@@ -109,7 +109,7 @@ public sealed class LayoutRect : Component, IScreenPlaced
     protected internal override void OnCreate()
     {
         OwnerCanvas ??= Object.GetComponent<Canvas>();
-        if (writtenLocal == Unset) Sync();
+        if (float.IsNaN(writtenLocal.X)) Sync();
     }
 
     /// <summary>Top-down layout pass: computes and keeps this rectangle's placement under its parent's.</summary>
