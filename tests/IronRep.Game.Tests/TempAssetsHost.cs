@@ -27,6 +27,14 @@ public sealed class TempAssetsHost : IDisposable
         File.WriteAllText(path, content);
     }
 
+    /// <summary>A one-pixel PNG, enough for a sprite.</summary>
+    public void WritePixel(string relative)
+    {
+        var path = Path.Combine(Root, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mNk+M9QDwADhgGAWjR9awAAAABJRU5ErkJggg=="));
+    }
+
     /// <summary>A silent mono 16-bit WAV of the given length at 1000 frames a second.</summary>
     public void WriteSilence(string relative, float seconds)
     {

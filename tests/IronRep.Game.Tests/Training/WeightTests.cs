@@ -1,5 +1,9 @@
 using System.Numerics;
 using IronRep.Engine;
+using IronRep.Engine.Headless;
+using IronRep.Engine.Rendering;
+using IronRep.Engine.Resources;
+using IronRep.Engine.Services;
 using IronRep.Game.Training;
 
 namespace IronRep.Game.Tests.Training;
@@ -69,5 +73,23 @@ public class WeightTests
         var child = Assert.Single(iron.Transform.Children);
         Assert.Equal(instanceName, child.Object.Name);
         Assert.Equal("mass " + template[^1], Assert.Single(child.Children).Object.Name);
+    }
+
+    [Fact]
+    public void Every_shipped_weight_template_draws_its_iron()
+    {
+        var runner = new HeadlessRunner(new ResourceStore(ResourceStore.FindAssetsRoot()), new AppServices { PersistentDataPath = Path.GetTempPath() });
+        foreach (var type in Enum.GetValues<eWeightType>())
+        {
+            var o = new SceneObject("Iron");
+            o.AddComponent(new Weight { weight_type = type });
+            runner.Scene.Add(o);
+            runner.Step();
+
+            var renderers = new List<SpriteRenderer>();
+            Assert.Single(o.Transform.Children).Object.GetComponentsInChildren(renderers);
+            Assert.NotEmpty(renderers);
+            Assert.All(renderers, r => Assert.NotNull(r.Sprite));
+        }
     }
 }
