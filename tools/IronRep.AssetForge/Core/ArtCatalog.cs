@@ -17,6 +17,8 @@ public static class ArtCatalog
         new HudArt(),
         new MusicTracks(),
         new VoiceSounds(),
+        new CharacterParts(),
+        new WeightProps(),
     ];
 
     public static IReadOnlyList<ArtFile> Files { get; } = Families.SelectMany(f => f.Files).ToList();
