@@ -101,6 +101,21 @@ public static class PlayerSaveFormat
             NrbfValue.Int32(player.money));
     }
 
+    /// <summary>
+    /// A size the record's file will not much exceed, to size a buffer: about 2 KB for a new
+    /// record plus 26 bytes per training entry (its ClassWithId record, date-time, float and the
+    /// reference to it).
+    /// </summary>
+    public static int EstimateSize(Player player)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        long entries = 0;
+        foreach (var muscle in player.muscles.Values)
+            if (muscle?.trainings != null) entries += muscle.trainings.Count;
+        var estimate = 4096L + 3L * (player.player_name?.Length ?? 0) + 32L * entries;
+        return (int)Math.Min(estimate, Array.MaxLength);
+    }
+
     /// <summary>Writes the record's graph to the stream, which is left open.</summary>
     public static void Write(Player player, Stream stream) => NrbfWriter.Write(stream, BuildGraph(player));
 
@@ -123,22 +138,33 @@ public static class PlayerSaveFormat
 
     private static NrbfObject MuscleGraph(Muscle muscle)
     {
-        NrbfValue trainings = NrbfValue.Null;
-        if (muscle.trainings != null)
-        {
-            var items = new NrbfValue[muscle.trainings.Count];
-            for (var i = 0; i < items.Length; i++)
-            {
-                var training = muscle.trainings[i];
-                items[i] = training == null
-                    ? NrbfValue.Null
-                    : muscle_training_class.Create(NrbfValue.DateTime(training.training_datetime), NrbfValue.Single(training.coefficient));
-            }
-            trainings = NrbfStandard.List(training_list_class, muscle_training_type, items);
-        }
         return muscle_class.Create(
             NrbfStandard.EnumValue(muscle_type_class, (int)muscle.muscle_type),
             NrbfValue.Single(muscle.coefficient),
-            trainings);
+            TrainingsGraph(muscle.trainings));
+    }
+
+    private static NrbfValue TrainingsGraph(List<MuscleTraining>? trainings)
+    {
+        if (trainings == null) return NrbfValue.Null;
+        if (!trainings.Contains(null!))
+        {
+            // The usual case: the entries are produced as they are written, with no node per entry.
+            return NrbfStandard.List(training_list_class, muscle_training_type, muscle_training_class, trainings.Count, (index, values) =>
+            {
+                var training = trainings[index];
+                values[0] = NrbfValue.DateTime(training.training_datetime);
+                values[1] = NrbfValue.Single(training.coefficient);
+            });
+        }
+        var items = new NrbfValue[trainings.Count];
+        for (var i = 0; i < items.Length; i++)
+        {
+            var training = trainings[i];
+            items[i] = training == null
+                ? NrbfValue.Null
+                : muscle_training_class.Create(NrbfValue.DateTime(training.training_datetime), NrbfValue.Single(training.coefficient));
+        }
+        return NrbfStandard.List(training_list_class, muscle_training_type, items);
     }
 }

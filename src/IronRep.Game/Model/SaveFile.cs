@@ -149,7 +149,7 @@ public static class SaveFile
             ArgumentNullException.ThrowIfNull(source);
             ArgumentNullException.ThrowIfNull(folder);
             // Serialize first: a record that cannot be written touches no file.
-            using var record = new MemoryStream();
+            using var record = new MemoryStream(PlayerSaveFormat.EstimateSize(source));
             PlayerSaveFormat.Write(source, record);
             var bytes = new ReadOnlySpan<byte>(record.GetBuffer(), 0, (int)record.Length);
 

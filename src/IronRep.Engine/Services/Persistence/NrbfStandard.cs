@@ -99,6 +99,18 @@ public static class NrbfStandard
         return listClass.Create(new NrbfArray(elementType, items), NrbfValue.Int32(items.Length), NrbfValue.Int32(0));
     }
 
+    /// <summary>
+    /// A list of <paramref name="count"/> objects of <paramref name="elementClass"/> whose member
+    /// values <paramref name="source"/> produces as they are written (a generated array, see
+    /// <see cref="NrbfArray"/>); written exactly as <see cref="List(NrbfClassInfo, NrbfMemberType, NrbfValue[])"/>
+    /// with the same objects.
+    /// </summary>
+    public static NrbfObject List(NrbfClassInfo listClass, NrbfMemberType elementType, NrbfClassInfo elementClass, int count, NrbfItemSource source)
+    {
+        ArgumentNullException.ThrowIfNull(listClass);
+        return listClass.Create(new NrbfArray(elementType, elementClass, count, source), NrbfValue.Int32(count), NrbfValue.Int32(0));
+    }
+
     /// <summary>The layout of an enumeration type, a value type: one member value__ of its underlying type (Int32 by default).</summary>
     public static NrbfClassInfo EnumClass(string typeName, string? libraryName, NrbfPrimitiveType underlying = NrbfPrimitiveType.Int32) =>
         new(typeName, libraryName, ["value__"], [NrbfMemberType.Primitive(underlying)], isValueType: true);

@@ -96,7 +96,8 @@ public sealed class NrbfWriter
         while (pending.Count > 0)
         {
             var node = pending.Dequeue();
-            if (node is NrbfObject obj) WriteObject(obj, obj.id);
+            if (node is NrbfObject obj) WriteObject(obj.Class, obj.id, obj.Values);
+            else if (node is GeneratedRun run) WriteRun(run);
             else WriteArray((NrbfArray)node);
         }
         output.Write(MessageEnd);
@@ -134,9 +135,8 @@ public sealed class NrbfWriter
             if (type.LibraryName != null) LibraryId(type.LibraryName);
     }
 
-    private void WriteObject(NrbfObject obj, int id)
+    private void WriteObject(NrbfClassInfo info, int id, ReadOnlySpan<NrbfValue> values)
     {
-        var info = obj.Class;
         var types = info.MemberTypes;
         if (TryGetLayoutId(info, out var metadataId))
         {
@@ -158,7 +158,8 @@ public sealed class NrbfWriter
             layouts.Add(info, id);
         }
 
-        var values = obj.Values;
+        if (values.Length != types.Count)
+            throw new ArgumentException($"{info.TypeName} has {types.Count} members, {values.Length} values were given");
         for (var i = 0; i < values.Length; i++)
         {
             var type = types[i];
@@ -171,9 +172,35 @@ public sealed class NrbfWriter
             }
             else
             {
-                WriteReferenceable(values[i], type, info.TypeName, info.MemberNames[i]);
+                WriteReferenceable(values[i], type, info, i);
             }
         }
+    }
+
+    private void WriteRun(GeneratedRun run)
+    {
+        var array = run.Array;
+        var info = array.GeneratedClass!;
+        var values = new NrbfValue[info.MemberCount];
+        for (var i = 0; i < array.Length; i++)
+        {
+            Array.Clear(values);
+            array.Source!(i, values);
+            WriteObject(info, run.FirstId + i, values);
+        }
+    }
+
+    /// <summary>A queue entry: the elements of a generated array, whose ids start at <see cref="FirstId"/>.</summary>
+    private sealed class GeneratedRun : NrbfNode
+    {
+        public GeneratedRun(NrbfArray array, int firstId)
+        {
+            Array = array;
+            FirstId = firstId;
+        }
+
+        public NrbfArray Array { get; }
+        public int FirstId { get; }
     }
 
     private bool TryGetLayoutId(NrbfClassInfo info, out int id)
@@ -216,7 +243,7 @@ public sealed class NrbfWriter
             case NrbfBinaryType.Primitive:
                 output.Write(ArraySinglePrimitive);
                 output.Write(array.id);
-                output.Write(items.Length);
+                output.Write(array.Length);
                 output.Write((byte)element.PrimitiveType);
                 foreach (var item in items)
                 {
@@ -228,12 +255,12 @@ public sealed class NrbfWriter
             case NrbfBinaryType.Object:
                 output.Write(ArraySingleObject);
                 output.Write(array.id);
-                output.Write(items.Length);
+                output.Write(array.Length);
                 break;
             case NrbfBinaryType.String:
                 output.Write(ArraySingleString);
                 output.Write(array.id);
-                output.Write(items.Length);
+                output.Write(array.Length);
                 break;
             default:
                 if (element.LibraryName != null) LibraryId(element.LibraryName);
@@ -241,10 +268,25 @@ public sealed class NrbfWriter
                 output.Write(array.id);
                 output.Write(BinaryArrayTypeSingle);
                 output.Write(1);
-                output.Write(items.Length);
+                output.Write(array.Length);
                 output.Write((byte)element.BinaryType);
                 WriteAdditionalInfo(element);
                 break;
+        }
+
+        if (array.Source != null)
+        {
+            // The elements get consecutive ids now and are written, in order, when the queue
+            // reaches this run: the same records and order as an array of nodes.
+            var first = lastId + 1;
+            lastId += array.Length;
+            for (var i = 0; i < array.Length; i++)
+            {
+                output.Write(MemberReference);
+                output.Write(first + i);
+            }
+            if (array.Length > 0) pending.Enqueue(new GeneratedRun(array, first));
+            return;
         }
 
         for (var i = 0; i < items.Length;)
@@ -270,13 +312,13 @@ public sealed class NrbfWriter
                 i += run;
                 continue;
             }
-            WriteReferenceable(items[i], element, "array", "element " + i);
+            WriteReferenceable(items[i], element, null, i);
             i++;
         }
     }
 
     /// <summary>A value in a place of a non-primitive declared type: a record in place, or a reference to a node.</summary>
-    private void WriteReferenceable(NrbfValue value, NrbfMemberType declared, string ownerName, string place)
+    private void WriteReferenceable(NrbfValue value, NrbfMemberType declared, NrbfClassInfo? owner, int index)
     {
         switch (value.Kind)
         {
@@ -284,29 +326,27 @@ public sealed class NrbfWriter
                 output.Write(ObjectNull);
                 return;
             case NrbfValueKind.Primitive:
-                if (declared.BinaryType != NrbfBinaryType.Object)
-                    throw new ArgumentException($"{place} of {ownerName} is declared {declared}, a primitive {value} cannot stand there");
+                if (declared.BinaryType != NrbfBinaryType.Object) throw Misplaced(value, declared, owner, index);
                 output.Write(MemberPrimitiveTyped);
                 output.Write((byte)value.PrimitiveType);
                 WritePrimitive(value);
                 return;
             case NrbfValueKind.String:
                 if (declared.BinaryType is not (NrbfBinaryType.String or NrbfBinaryType.Object or NrbfBinaryType.SystemClass))
-                    throw new ArgumentException($"{place} of {ownerName} is declared {declared}, a string cannot stand there");
+                    throw Misplaced(value, declared, owner, index);
                 output.Write(BinaryObjectString);
                 output.Write(++lastId);
                 output.Write(value.AsString!);
                 return;
             default:
-                if (declared.BinaryType is NrbfBinaryType.Primitive or NrbfBinaryType.String)
-                    throw new ArgumentException($"{place} of {ownerName} is declared {declared}, {value} cannot stand there");
+                if (declared.BinaryType is NrbfBinaryType.Primitive or NrbfBinaryType.String) throw Misplaced(value, declared, owner, index);
                 var node = value.AsNode!;
                 if (node is NrbfObject inline && inline.Class.IsValueType
                     && declared.BinaryType is NrbfBinaryType.SystemClass or NrbfBinaryType.Class)
                 {
                     // A value type in a place of its own type: written in place, with a negative id
                     // that nothing refers to, as .NET's formatter writes structs and enumerations.
-                    WriteObject(inline, -(++lastId));
+                    WriteObject(inline.Class, -(++lastId), inline.Values);
                     return;
                 }
                 var id = IdOf(node, out var isNew);
@@ -316,6 +356,11 @@ public sealed class NrbfWriter
                 return;
         }
     }
+
+    private static ArgumentException Misplaced(NrbfValue value, NrbfMemberType declared, NrbfClassInfo? owner, int index) =>
+        new(owner == null
+            ? $"element {index} of an array of {declared} cannot be {value}"
+            : $"member {owner.MemberNames[index]} of {owner.TypeName} is declared {declared}, it cannot be {value}");
 
     private void WritePrimitive(NrbfValue value)
     {

@@ -1,0 +1,62 @@
+using BenchmarkDotNet.Attributes;
+using IronRep.Game.Model;
+
+namespace IronRep.Bench;
+
+/// <summary>
+/// The save file (Part 2.1) of a player whose twelve muscles hold 10,000 training entries each
+/// (120,000 MuscleTraining records, about 3.3 MB): building and writing the graph in memory, the
+/// whole save (both files, each through a flushed staging file and a rename), decoding the
+/// record in memory, and the whole load. Run: dotnet run -c Release --project bench/IronRep.Bench
+/// -- --filter *SaveFileBench* --job short
+/// </summary>
+[MemoryDiagnoser]
+public class SaveFileBench
+{
+    private Player player = null!;
+    private Player target = null!;
+    private string folder = null!;
+    private byte[] bytes = null!;
+    private MemoryStream memory = null!;
+
+    [Params(10_000)]
+    public int EntriesPerMuscle { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        player = new Player { money = 12345, clothes_type = 3 };
+        foreach (var muscle in player.muscles.Values)
+            for (var i = 0; i < EntriesPerMuscle; i++)
+                muscle.trainings.Add(new MuscleTraining(new DateTime(0L, DateTimeKind.Unspecified), i * 0.001f));
+        target = new Player();
+        folder = Path.Combine(Path.GetTempPath(), "ironrep-bench-" + Guid.NewGuid().ToString("N"));
+        bytes = PlayerSaveFormat.ToBytes(player);
+        memory = new MemoryStream(bytes.Length);
+        if (!SaveFile.SaveGame(player, folder)) throw new InvalidOperationException("the first save failed");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => Directory.Delete(folder, recursive: true);
+
+    [Benchmark(Description = "serialize to memory")]
+    public long Serialize()
+    {
+        memory.SetLength(0);
+        PlayerSaveFormat.Write(player, memory);
+        return memory.Length;
+    }
+
+    [Benchmark(Description = "SaveGame (2 files, fsync, rename)")]
+    public bool Save() => SaveFile.SaveGame(player, folder);
+
+    [Benchmark(Description = "decode from memory")]
+    public int Decode()
+    {
+        using var stream = new MemoryStream(bytes, writable: false);
+        return PlayerSaveFormat.Read(stream).money;
+    }
+
+    [Benchmark(Description = "LoadGame (player.dat)")]
+    public SaveFileLoadResult Load() => SaveFile.LoadGame(target, folder);
+}
