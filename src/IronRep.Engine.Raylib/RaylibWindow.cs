@@ -23,11 +23,14 @@ public sealed class RaylibWindow : IWindowBackend
         if (open) throw new InvalidOperationException("a raylib window is already open in this process");
         StartupTrace.WindowOpening();
         var started = Stopwatch.StartNew();
+        var missing = DisplayCheck.WhyNoWindow(out var probe);
+        if (missing != null) throw new InvalidOperationException("the window cannot be opened: " + missing);
         RL.SetTraceLogLevel(LogLevel);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(width, height, title);
+        DisplayCheck.Release(probe);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is a display available?)");
         open = true;
         RL.SetTargetFPS(TargetFps);

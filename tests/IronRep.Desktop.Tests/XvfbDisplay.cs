@@ -49,7 +49,7 @@ public sealed class XvfbDisplay : IDisposable
 
     private static Process? Start(string xvfb, int n)
     {
-        var info = new ProcessStartInfo(xvfb, [":" + n, "-screen", "0", Screen, "-nolisten", "tcp"])
+        var info = new ProcessStartInfo(xvfb, [":" + n, "-screen", "0", Screen, "-nolisten", "tcp", "-noreset"])
         {
             UseShellExecute = false,
             RedirectStandardError = true,
