@@ -13,6 +13,7 @@ namespace IronRep.Game.Shell;
 public sealed class DemoMenu : Component
 {
     public const int LABELLED_DROPDOWNS_COUNT = 9;
+    public const string MAIN_SCENE = "Main";
     private const string MUSCLE_PREFIX = "MUSCLE_TYPE_";
 
     public static eTrainingType training_type = eTrainingType.TRAINING_TYPE_ABDO_UP;
@@ -75,6 +76,9 @@ public sealed class DemoMenu : Component
         }
         Host.LoadScene(name);
     }
+
+    /// <summary>Back to the main screen.</summary>
+    public void TapBackButton() => Host.LoadScene(MAIN_SCENE);
 
     /// <summary>Back to the program-start values (tests run many scenes in one process).</summary>
     internal static void ResetStatics()

@@ -20,10 +20,10 @@ public sealed partial class Menu
     protected override void OnFrame()
     {
         var dt = Time.FrameTime;
-        if (visibility_time - dt > 0f)
+        if (Left(visibility_time - dt))
         {
             visibility_time -= dt;
-            if (fade_out_time < TIME_EPSILON && fade_in_time < TIME_EPSILON)
+            if (!Left(fade_out_time) && !Left(fade_in_time))
             {
                 fade_in_start_time = FADE_IN_START_TIME;
                 fade_in_time = FADE_IN_OUT_TIME;
@@ -32,10 +32,10 @@ public sealed partial class Menu
             return;
         }
         visibility_time = 0f;
-        if (fade_out_time > 0f || fade_in_time > 0f)
+        if (Left(fade_out_time) || Left(fade_in_time))
         {
             ShowHidePanel(false, dt);
-            if (fade_in_start_time - dt > 0f)
+            if (Left(fade_in_start_time - dt))
             {
                 fade_in_start_time -= dt;
                 return;
@@ -54,7 +54,7 @@ public sealed partial class Menu
         if (group == null) return;
         if (show)
         {
-            if (fade_in_time - dt > 0f)
+            if (Left(fade_in_time - dt))
             {
                 fade_in_time -= dt;
                 group.Alpha = 1f - ALPHA_PER_SECOND * fade_in_time;
@@ -67,7 +67,7 @@ public sealed partial class Menu
                 group.BlocksInput = true;
             }
         }
-        else if (fade_out_time - dt > 0f)
+        else if (Left(fade_out_time - dt))
         {
             SetPointerInput(false);
             fade_out_time -= dt;
@@ -82,11 +82,11 @@ public sealed partial class Menu
 
         if (go_back)
         {
-            if (!show || fade_in_time >= TIME_EPSILON) return;
+            if (!show || Left(fade_in_time)) return;
             if (previous_panel == ePanelType.PANEL_TYPE_TRAINING) LeaveExercise();
             go_back = false;
         }
-        else if (fade_in_time < TIME_EPSILON)
+        else if (!Left(fade_in_time))
         {
             if (current_panel == ePanelType.PANEL_TYPE_MAIN_MENU) auto_slide = false;
             else if (auto_slide)
@@ -159,6 +159,13 @@ public sealed partial class Menu
 
     /// <summary>The demo chooser, a second entry screen.</summary>
     public void TapDemoButton() => Host.LoadScene(DEMO_MENU_SCENE);
+
+    /// <summary>
+    /// Whether some of a time is left. Every comparison uses the same threshold: float residue of
+    /// repeated subtraction (0.25 − 5 × 0.05 is about 1e-8, not 0) would otherwise count as time
+    /// left, and the next frame would jump a panel in without its hold and fades.
+    /// </summary>
+    private static bool Left(float time) => time >= TIME_EPSILON;
 
     private CanvasGroup? GroupOf(ePanelType panel) => canvas_groups.GetValueOrDefault((int)panel);
 
