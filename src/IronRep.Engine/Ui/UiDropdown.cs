@@ -17,6 +17,9 @@ public class UiDropdown : UiSelectable, IPointerClickHandler
     private int value;
     private SceneObject? list;
     private SceneObject? blocker;
+    // Closed while switching off, when destroying would disturb the walk in progress; destroyed later.
+    private SceneObject? staleList;
+    private SceneObject? staleBlocker;
 
     public List<DropdownOption> Options = new();
     public UiText? CaptionText;
@@ -74,7 +77,16 @@ public class UiDropdown : UiSelectable, IPointerClickHandler
     protected internal override void OnDeactivate()
     {
         base.OnDeactivate();
+        if (list == null && blocker == null) return;
+        list?.SetActive(false);
+        blocker?.SetActive(false);
+        (staleList, staleBlocker, list, blocker) = (list, blocker, null, null);
+    }
+
+    protected internal override void OnDestroy()
+    {
         Hide();
+        DestroyStale();
     }
 
     public virtual void OnPointerClick(PointerEvent e)
@@ -94,6 +106,7 @@ public class UiDropdown : UiSelectable, IPointerClickHandler
     public void Show()
     {
         if (IsOpen) return;
+        DestroyStale();
         var canvas = GetComponentInParent<Canvas>();
         if (canvas == null) return;
         var own = GetComponent<LayoutRect>();
@@ -132,9 +145,21 @@ public class UiDropdown : UiSelectable, IPointerClickHandler
 
     public void Hide()
     {
-        if (list != null && !list.IsDestroyed) Object.Scene?.Destroy(list);
-        if (blocker != null && !blocker.IsDestroyed) Object.Scene?.Destroy(blocker);
+        DestroyNow(list);
+        DestroyNow(blocker);
         list = blocker = null;
+    }
+
+    private void DestroyStale()
+    {
+        DestroyNow(staleList);
+        DestroyNow(staleBlocker);
+        staleList = staleBlocker = null;
+    }
+
+    private static void DestroyNow(SceneObject? o)
+    {
+        if (o != null && !o.IsDestroyed) o.Scene?.Destroy(o);
     }
 
     private void AddRow(SceneObject parent, int index, float rowHeight)

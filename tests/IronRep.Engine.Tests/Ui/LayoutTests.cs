@@ -85,8 +85,8 @@ public class LayoutTests
         var r = box.Rect;
         Assert.Equal((x, y, w, h), (r.X, r.Y, r.Width, r.Height));
         Assert.Equal(new Vector2(centerX, centerY), r.Center);
-        Assert.Equal(y, r.Y);
-        Assert.Equal(y + h, r.YMax);
+        Assert.Equal(y, r.Bottom);
+        Assert.Equal(y + h, r.Top);
     }
 
     [Fact]

@@ -87,6 +87,32 @@ public class ToggleAndDropdownTests
     }
 
     [Fact]
+    public void Switching_off_an_open_dropdown_closes_its_list_and_the_scene_unloads_cleanly()
+    {
+        using var ui = new UiFixture();
+        var (dropdown, _) = AddDropdown(ui, "a", "b");
+        ui.Runner.Tap("Dropdown");
+        Assert.NotNull(ui.Scene.Find("Item 1"));
+
+        var canvas = ui.Scene.Find("Canvas")!;
+        // The list now lies before the dropdown, with one more object after it.
+        dropdown.Transform.SetAsLastSibling();
+        var late = ui.Scene.CreateObject("Late", canvas.Transform).AddComponent<DeactivationCount>();
+        canvas.SetActive(false);
+        // Closing the list while the canvas switches off must not make that walk skip a sibling.
+        Assert.Equal(1, late.Count);
+        canvas.SetActive(true);
+        Assert.False(dropdown.IsOpen);
+        Assert.Null(ui.Scene.Find("Item 1"));
+        Assert.True(ui.Runner.Tap("Dropdown"));
+        Assert.True(dropdown.IsOpen);
+        Assert.Single(canvas.Transform.Children, c => c.Object.Name == "Dropdown List");
+
+        ui.Host.NewScene();
+        Assert.True(dropdown.IsDestroyed);
+    }
+
+    [Fact]
     public void Relabelled_options_show_after_a_refresh()
     {
         using var ui = new UiFixture();
