@@ -119,7 +119,7 @@ public class TextLayoutTests
         Assert.Equal(1, t.LayoutBuilds);
 
         t.Text = "Training"; // the same content
-        t.Color = Rendering.Color.Red; // colour is not layout
+        t.Color = Engine.Rendering.Color.Red; // colour is not layout
         ui.Runner.Step();
         Assert.Equal(1, t.LayoutBuilds);
 
