@@ -8,7 +8,7 @@ using IronRep.Game.Model;
 
 namespace IronRep.Game.Tests.Appearance;
 
-/// <summary>The shipped rigs with the shipped part templates: every anchor is filled, in every outfit.</summary>
+/// <summary>The shipped rigs with the shipped part templates: every anchor but hair and beard is filled, in every outfit.</summary>
 [Collection(GameStaticsCollection.Name)]
 public sealed class RigAssemblyTests : IDisposable
 {
@@ -66,7 +66,7 @@ public sealed class RigAssemblyTests : IDisposable
             runner.Step();
 
             var empty = anchors.Where(a => !a.Transform.Children.Any(c => c.Object.Name.EndsWith('*'))).Select(a => a.Name).ToList();
-            Assert.True(empty.Count == 0, $"{view}, outfit {outfit}: no part under {string.Join(", ", empty)}");
+            Assert.True(empty.SequenceEqual(["Hair", "Beard"]), $"{view}, outfit {outfit}: no part under {string.Join(", ", empty)}");
             Assert.NotNull(rig.Transform.Find("Body*"));
             var drawn = Drawn(rig);
             Assert.All(drawn, r => Assert.NotNull(r.Sprite));

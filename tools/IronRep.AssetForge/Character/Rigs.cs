@@ -30,6 +30,9 @@ public static class Rigs
         var parts = new List<PartSlot>
         {
             new("Face", 1, [("Head", "Face")], (v, _) => MusclePieces.Face(v)),
+            // The skin asks for no hair and no beard (variant 0); the anchors are there for it to clear.
+            new("Hair", 0, [("Head", "Hair")], (_, _) => Piece.None(Layers.Face)),
+            new("Beard", 0, [("Head", "Beard")], (_, _) => Piece.None(Layers.Face)),
             new("ShoulderMuscule", 2, Sided("Arm", "ShoulderMuscule"), (v, _) => MusclePieces.Shoulder(v)),
             new("Triceps", 3, Sided("Arm", "Triceps"), (v, _) => MusclePieces.Triceps(v)),
             new("Forearm", 3, Sided("LowerArm", "Forearm"), (v, _) => MusclePieces.Forearm(v)),

@@ -81,7 +81,7 @@ public static class Strokes
         c.Translate(0, b.Height * 0.04f);
         Shapes.Outline(c, path, AthleteColors.Line * 0.9f, Tint.Alpha(AthleteColors.MuscleLine, 0.85f));
         c.Restore();
-        using var shine = Paints.Fill(Tint.Alpha(SKColors.White, 0.3f));
+        using var shine = Paints.Fill(Tint.Alpha(SKColors.White, 0.18f));
         c.DrawOval(new SKRect(lit.X - b.Width * 0.1f, lit.Y - b.Height * 0.07f, lit.X + b.Width * 0.08f, lit.Y + b.Height * 0.09f), shine);
     }
 

@@ -38,7 +38,7 @@ public sealed class CharacterParts : IArtFamily
             var parts = Rigs.Parts(p);
             Walk(skeleton, Keep);
             Template("Body", number, 3, "Shadow", Rigs.Body(p));
-            foreach (var slot in parts)
+            foreach (var slot in parts.Where(s => s.Variant != PartSlot.Never))
             {
                 var spriteObject = slot.IsClothes ? "Cloth " + slot.Part : slot.Part == "Shoe" ? "Sneaker" : "ColorBody " + slot.Part;
                 if (slot.IsClothes)
