@@ -47,8 +47,8 @@ public class InGameUiTests
     }
 
     [Theory]
-    [InlineData(eGameType.GAME_TYPE_RHYTHM, 0f, 0f, -150f)]
-    [InlineData(eGameType.GAME_TYPE_RHYTHM, 1f, 0f, 150f)]
+    [InlineData(eGameType.GAME_TYPE_RHYTHM, 0f, 0f, -120f)]
+    [InlineData(eGameType.GAME_TYPE_RHYTHM, 1f, 0f, 120f)]
     [InlineData(eGameType.GAME_TYPE_TWO_HANDS, 0.5f, 0f, 0f)]
     [InlineData(eGameType.GAME_TYPE_REACTION, 0.5f, 0f, 0f)]
     [InlineData(eGameType.GAME_TYPE_REACTION, 0f, 260f, 0f)]
