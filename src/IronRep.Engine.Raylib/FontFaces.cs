@@ -1,29 +1,87 @@
+using System.Numerics;
+using IronRep.Engine.Ui;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace IronRep.Engine.Raylib;
 
 /// <summary>
-/// One font file rasterised at a few pixel sizes, each loaded the first time text needs it. A size
-/// between two buckets uses the next larger one, scaled down slightly with bilinear filtering.
+/// One font file rasterised at a few pixel sizes, each loaded the first time text is drawn at it.
+/// A size between two buckets uses the next larger one, scaled down slightly with bilinear filtering.
+/// Advances come from the file's own metrics (as headless layout measures them), so measuring never
+/// rasterises a font and text is as wide in the window as in a headless run.
 /// </summary>
 public sealed class FontFaces : IDisposable
 {
+    /// <summary>Distance between the tops of two lines, in font sizes.</summary>
+    public const float LineSpacing = 1.2f;
     public static readonly int[] Buckets = [12, 14, 16, 18, 20, 24, 28, 32, 40, 48, 64, 96, 128];
     private readonly LoadedFont?[] loaded = new LoadedFont?[Buckets.Length];
+    private readonly TrueTypeAdvances? metrics;
     private LoadedFont? fallback;
 
     public FontFaces(FontCache owner, string? file)
     {
         Owner = owner;
         File = file;
+        metrics = file != null ? TrueTypeAdvances.Read(file) : null;
     }
 
     /// <summary>The cache (and so the window's GL context) these fonts were loaded in.</summary>
     public FontCache Owner { get; }
-
     /// <summary>The TrueType file, or null for raylib's built-in font.</summary>
     public string? File { get; }
+
+    /// <summary>Draws text with its top left at <paramref name="position"/>, <paramref name="size"/> window pixels high.</summary>
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, float pixelScale, Raylib_cs.Color color)
+    {
+        var face = ForPixelSize(size * pixelScale);
+        var pen = position;
+        for (var i = 0; i < text.Length;)
+        {
+            var codepoint = NextCodepoint(text, ref i);
+            if (codepoint == '\n')
+            {
+                pen = new Vector2(position.X, pen.Y + size * LineSpacing);
+                continue;
+            }
+            face.DrawGlyph(codepoint, pen, size, color);
+            pen.X += Advance(face, codepoint, size);
+        }
+    }
+
+    /// <summary>Width of the widest line and height of all lines, in window pixels.</summary>
+    public Vector2 Measure(ReadOnlySpan<char> text, float size, float pixelScale)
+    {
+        var face = metrics == null ? ForPixelSize(size * pixelScale) : null;
+        float line = 0, widest = 0;
+        var lines = 1;
+        for (var i = 0; i < text.Length;)
+        {
+            var codepoint = NextCodepoint(text, ref i);
+            if (codepoint == '\n')
+            {
+                widest = Math.Max(widest, line);
+                line = 0;
+                lines++;
+                continue;
+            }
+            line += Advance(face, codepoint, size);
+        }
+        return new Vector2(Math.Max(widest, line), size + (lines - 1) * size * LineSpacing);
+    }
+
+    /// <summary>The file's advance cut to whole pixels, as a rasteriser sets glyphs; raylib's when the file has no readable metrics.</summary>
+    private float Advance(LoadedFont? face, int codepoint, float size) =>
+        metrics != null ? MathF.Floor(metrics.Advance(codepoint, size)) : face!.Advance(codepoint, size);
+
+    /// <summary>Reads one codepoint at <paramref name="i"/> (joining a surrogate pair) and moves past it.</summary>
+    private static int NextCodepoint(ReadOnlySpan<char> text, ref int i)
+    {
+        var c = text[i++];
+        if (char.IsHighSurrogate(c) && i < text.Length && char.IsLowSurrogate(text[i])) return char.ConvertToUtf32(c, text[i++]);
+        return c;
+    }
 
     /// <summary>The font to draw text that covers <paramref name="devicePixels"/> pixels of height on screen.</summary>
     public LoadedFont ForPixelSize(float devicePixels)
@@ -72,6 +130,7 @@ public sealed class FontFaces : IDisposable
             if (loaded[i] != fallback) loaded[i]?.Dispose();
             loaded[i] = null;
         }
+        fallback?.Dispose();
         fallback = null;
     }
 }

@@ -1,14 +1,11 @@
-using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace IronRep.Engine.Raylib;
 
-/// <summary>One raylib font rasterised at one pixel size, with a fast codepoint → glyph look-up and the advances.</summary>
+/// <summary>One raylib font rasterised at one pixel size, with a fast codepoint → glyph look-up and raylib's advances.</summary>
 public sealed unsafe class LoadedFont : IDisposable
 {
-    /// <summary>Distance between the tops of two lines, in font sizes.</summary>
-    public const float LineSpacing = 1.2f;
     private const int DenseLimit = 0x0500;
     private readonly int[] dense = new int[DenseLimit];
     private readonly Dictionary<int, int> sparse = new();
@@ -41,56 +38,17 @@ public sealed unsafe class LoadedFont : IDisposable
 
     public Font Font { get; }
 
-    /// <summary>Draws the text with its top left at <paramref name="position"/>, <paramref name="size"/> pixels high.</summary>
-    public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, Raylib_cs.Color color)
+    /// <summary>Draws one glyph with its line's top left at <paramref name="pen"/>; blanks draw nothing.</summary>
+    public void DrawGlyph(int codepoint, System.Numerics.Vector2 pen, float size, Raylib_cs.Color color)
     {
-        var scale = size / Font.BaseSize;
-        var pen = position;
-        for (var i = 0; i < text.Length;)
-        {
-            var codepoint = NextCodepoint(text, ref i);
-            if (codepoint == '\n')
-            {
-                pen = new Vector2(position.X, pen.Y + size * LineSpacing);
-                continue;
-            }
-            var index = IndexOf(codepoint);
-            if (codepoint != ' ' && codepoint != '\t' && codepoint != 0xA0)
-                RL.DrawTextCodepoint(Font, Font.Glyphs[index].Value, pen, size, color);
-            pen.X += advances[index] * scale;
-        }
+        if (codepoint == ' ' || codepoint == '\t' || codepoint == 0xA0) return;
+        RL.DrawTextCodepoint(Font, Font.Glyphs[IndexOf(codepoint)].Value, pen, size, color);
     }
 
-    /// <summary>Width of the widest line and height of all lines, in pixels.</summary>
-    public Vector2 Measure(ReadOnlySpan<char> text, float size)
-    {
-        var scale = size / Font.BaseSize;
-        float line = 0, widest = 0;
-        var lines = 1;
-        for (var i = 0; i < text.Length;)
-        {
-            var codepoint = NextCodepoint(text, ref i);
-            if (codepoint == '\n')
-            {
-                widest = Math.Max(widest, line);
-                line = 0;
-                lines++;
-                continue;
-            }
-            line += advances[IndexOf(codepoint)] * scale;
-        }
-        return new Vector2(Math.Max(widest, line), size + (lines - 1) * size * LineSpacing);
-    }
+    /// <summary>How far the pen moves after the glyph at a size, by raylib's own (whole-pixel) advances.</summary>
+    public float Advance(int codepoint, float size) => advances[IndexOf(codepoint)] * size / Font.BaseSize;
 
-    /// <summary>Reads one codepoint at <paramref name="i"/> (joining a surrogate pair) and moves past it.</summary>
-    public static int NextCodepoint(ReadOnlySpan<char> text, ref int i)
-    {
-        var c = text[i++];
-        if (char.IsHighSurrogate(c) && i < text.Length && char.IsLowSurrogate(text[i])) return char.ConvertToUtf32(c, text[i++]);
-        return c;
-    }
-
-    public int IndexOf(int codepoint)
+    private int IndexOf(int codepoint)
     {
         var index = IndexOrMissing(codepoint);
         return index >= 0 ? index : fallback;

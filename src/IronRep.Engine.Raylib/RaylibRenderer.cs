@@ -72,16 +72,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void DrawText(FontEntry? font, ReadOnlySpan<char> text, Vector2 position, float size, EngineColor color)
     {
         if (text.IsEmpty || size <= 0f || color.A <= 0f) return;
-        var face = fonts.For(font).ForPixelSize(size * scale);
         // Glyphs start on whole device pixels: at a bucket's own size they are then drawn texel for pixel.
         var snapped = new Vector2(MathF.Round(position.X * scale) / scale, MathF.Round(position.Y * scale) / scale);
-        face.Draw(text, snapped, size, ToRaylib(color));
+        fonts.For(font).Draw(text, snapped, size, scale, ToRaylib(color));
     }
 
     public Vector2 MeasureText(FontEntry? font, ReadOnlySpan<char> text, float size)
     {
         if (text.IsEmpty || size <= 0f) return new Vector2(0, Math.Max(size, 0f));
-        return fonts.For(font).ForPixelSize(size * scale).Measure(text, size);
+        return fonts.For(font).Measure(text, size, scale);
     }
 
     /// <summary>Clips to a window rectangle whose (X, Y) is its top left; nested clips intersect.</summary>
