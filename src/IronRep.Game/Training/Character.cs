@@ -79,6 +79,7 @@ public partial class Character : Component
     public eGameType game_type;
     internal AnimationPlayer? animator;
     internal InGameUI? in_game_ui_object;
+    internal Media.SoundMusic? in_game_sound_music;
     internal bool just_started;
     internal float going_up_seconds;
     public string animation_prefix = "";

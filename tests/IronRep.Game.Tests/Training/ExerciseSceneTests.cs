@@ -1,6 +1,7 @@
 using IronRep.Engine;
 using IronRep.Engine.Animation;
 using IronRep.Game.Model;
+using IronRep.Game.Shell;
 using IronRep.Game.Training;
 
 namespace IronRep.Game.Tests.Training;
@@ -51,23 +52,20 @@ public class ExerciseSceneTests
     }
 
     [Theory]
-    [InlineData("AbdoUp")]
-    [InlineData("BarbellStand")]
-    [InlineData("Lifting")]
-    public void The_back_button_goes_to_the_demo_chooser(string name)
+    [InlineData("Dumbbell", eTrainingType.TRAINING_TYPE_DUMBBELL)]
+    [InlineData("BarbellStand", eTrainingType.TRAINING_TYPE_BARBELL_STAND)]
+    [InlineData("Lifting", eTrainingType.TRAINING_TYPE_LIFTING)]
+    public void The_demo_chooser_opens_the_exercise_and_its_back_button_returns_there(string name, eTrainingType training)
     {
-        var runner = ExerciseScenes.Load(name);
-        var loaded = new List<string>();
-        var real = runner.Host.SceneFactory!;
-        runner.Host.SceneFactory = (host, scene) =>
-        {
-            loaded.Add(scene);
-            return host.Scene;
-        };
+        var runner = ExerciseScenes.Load("DemoMenu");
         runner.Step(2);
+        Assert.True(runner.Tap("Demo " + name));
+        runner.Step(2);
+        Assert.Equal(name, runner.Scene.Name);
+        Assert.Equal(training, DemoMenu.training_type);
+        Assert.NotNull(runner.Scene.Find("Body")!.GetComponent<Character>());
         Assert.True(runner.Tap("Exercise Back Button"));
-        Assert.Equal(["DemoMenu"], loaded);
-        runner.Host.SceneFactory = real;
+        Assert.Equal("DemoMenu", runner.Scene.Name);
         runner.Host.NewScene();
     }
 
