@@ -54,7 +54,7 @@ public sealed class AnimationPlayer : Component
         return new AnimationStateInfo(entry.Name, normalized, length, entry.Clip?.Loop ?? false);
     }
 
-    /// <summary>Resolves every bone path again (after the bone tree was rebuilt).</summary>
+    /// <summary>Resolves every bone path again (after the bone tree was rebuilt) and re-reads the state list.</summary>
     public void Rebind()
     {
         stateIndex = null;

@@ -32,6 +32,24 @@ public class TwoHandsTests
     }
 
     [Fact]
+    public void A_tap_during_the_hold_pushes_again_and_then_holds_only_what_was_left_of_the_first_hold()
+    {
+        using var rig = Rig();
+        var c = rig.Character;
+        c.OnActionButtonClick();
+        rig.StepUntil(ch => !ch.go_up_direction);
+        rig.Steps(10);
+        Assert.Equal(0.28f, c.retention_time, 0.001f);
+        var held = c.slider_value;
+        c.OnActionButtonClick();
+        rig.StepUntil(ch => !ch.go_up_direction);
+        var top = c.slider_value;
+        Assert.True(top > held + 0.1f);
+        var holdSteps = rig.StepUntil(ch => ch.slider_value < top, 100);
+        Assert.Equal(0.28f, holdSteps * TrainingRig.Step, 0.021f);
+    }
+
+    [Fact]
     public void Quick_taps_add_less_near_the_top_and_the_weight_never_reaches_1()
     {
         using var rig = Rig();
