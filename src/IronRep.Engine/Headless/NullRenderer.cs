@@ -4,7 +4,7 @@ using IronRep.Engine.Resources;
 
 namespace IronRep.Engine.Headless;
 
-/// <summary>Draws nothing; counts what it was asked to draw, and measures text roughly (0.55 × size a character).</summary>
+/// <summary>Draws nothing; counts what it was asked to draw, and measures text from the font file's advances, as the window does.</summary>
 public sealed class NullRenderer : IRenderer
 {
     public int Draws { get; private set; }
@@ -15,7 +15,7 @@ public sealed class NullRenderer : IRenderer
     public void DrawQuad(in Quad destination, Color color) => Draws++;
     public void DrawLine(Vector2 from, Vector2 to, float width, Color color) => Draws++;
     public void DrawText(FontEntry? font, ReadOnlySpan<char> text, Vector2 position, float size, Color color) => Draws++;
-    public Vector2 MeasureText(FontEntry? font, ReadOnlySpan<char> text, float size) => new(text.Length * size * 0.55f, size);
+    public Vector2 MeasureText(FontEntry? font, ReadOnlySpan<char> text, float size) => Ui.HeadlessTextMeasure.Measure(font, text, size);
     public void PushClip(RectF windowRect) { }
     public void PopClip() { }
     public void EndFrame() => Frames++;

@@ -88,13 +88,40 @@ public sealed class Lifecycle
             if (!o.ActiveInHierarchy) return;
             Wake(o.Components[i]);
         }
-        for (var i = 0; i < o.Transform.ChildCount; i++) Activate(o.Transform.GetChild(i).Object);
+        WalkChildren(o, activate: true);
     }
 
     private void Deactivate(SceneObject o)
     {
         for (var i = 0; i < o.Components.Count; i++) Sleep(o.Components[i]);
-        for (var i = 0; i < o.Transform.ChildCount; i++) Deactivate(o.Transform.GetChild(i).Object);
+        WalkChildren(o, activate: false);
+    }
+
+    /// <summary>
+    /// Visits a snapshot of the children, so a hook that destroys or moves a sibling mid-walk
+    /// cannot make the walk skip one; each child is still checked when reached.
+    /// </summary>
+    private void WalkChildren(SceneObject o, bool activate)
+    {
+        var count = o.Transform.ChildCount;
+        if (count == 0) return;
+        var snapshot = System.Buffers.ArrayPool<Transform>.Shared.Rent(count);
+        try
+        {
+            for (var i = 0; i < count; i++) snapshot[i] = o.Transform.GetChild(i);
+            for (var i = 0; i < count; i++)
+            {
+                var child = snapshot[i].Object;
+                if (child.IsDestroyed || child.Parent != o) continue;
+                if (activate) Activate(child);
+                else Deactivate(child);
+            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            System.Buffers.ArrayPool<Transform>.Shared.Return(snapshot);
+        }
     }
 
     private void Wake(Component c)

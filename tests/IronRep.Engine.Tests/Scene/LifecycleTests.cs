@@ -122,3 +122,34 @@ public class LifecycleTests
 
 [CollectionDefinition("Recorder", DisableParallelization = true)]
 public class RecorderCollection { }
+
+[Collection("Recorder")]
+public class DeactivationWalkTests
+{
+    [Fact]
+    public void A_hook_that_destroys_an_earlier_sibling_does_not_make_the_walk_skip_the_next()
+    {
+        Recorder.Log.Clear();
+        using var t = new TestHost();
+        var parent = t.Scene.CreateObject("parent");
+        var first = t.Scene.CreateObject("first", parent.Transform);
+        var second = t.Scene.CreateObject("second", parent.Transform);
+        var third = t.Scene.CreateObject("third", parent.Transform);
+        second.AddComponent(new DestroyOnDeactivate { victim = first });
+        third.AddComponent(new Recorder { Label = "third" });
+        t.Runner.Step();
+        Recorder.Log.Clear();
+        parent.SetActive(false);
+        Assert.Equal(["third:deactivate"], Recorder.Log);
+        Assert.True(first.IsDestroyed);
+    }
+
+    private sealed class DestroyOnDeactivate : Component
+    {
+        public SceneObject? victim;
+        protected internal override void OnDeactivate()
+        {
+            if (victim != null) Scene.Destroy(victim);
+        }
+    }
+}
