@@ -10,7 +10,17 @@ public static class DesktopRunner
     {
         var width = options.Width ?? settings.GetInt("windowWidth", 1280);
         var height = options.Height ?? settings.GetInt("windowHeight", 720);
-        using var platform = new IronRep.Engine.Raylib.RaylibPlatform(width, height, Launcher.Title);
+        IronRep.Engine.Raylib.RaylibPlatform platform;
+        try
+        {
+            platform = new IronRep.Engine.Raylib.RaylibPlatform(width, height, Launcher.Title);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"cannot open the game window: {e.Message}");
+            return 1;
+        }
+        using var _ = platform;
         var host = new GameHost(App.Resources, platform.Renderer, platform.Audio, App.Services)
         {
             SceneFactory = SceneDataLoader.LoadScene,
