@@ -14,6 +14,7 @@ public static class ArtCatalog
         new Backgrounds(),
         new ShopShirts(),
         new ScoreImages(),
+        new ShopBadges(),
         new HudArt(),
         new MusicTracks(),
         new VoiceSounds(),
