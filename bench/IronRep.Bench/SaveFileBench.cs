@@ -4,7 +4,7 @@ using IronRep.Game.Model;
 namespace IronRep.Bench;
 
 /// <summary>
-/// The save file (Part 2.1) of a player whose twelve muscles hold 10,000 training entries each
+/// The save file of a player whose twelve muscles hold 10,000 training entries each
 /// (120,000 MuscleTraining records, about 3.3 MB): building and writing the graph in memory, the
 /// whole save (both files, each through a flushed staging file and a rename), decoding the
 /// record in memory, and the whole load. Run: dotnet run -c Release --project bench/IronRep.Bench

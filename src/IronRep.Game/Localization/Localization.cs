@@ -4,7 +4,7 @@ using IronRep.Engine.Services;
 namespace IronRep.Game.Localization;
 
 /// <summary>
-/// The localization table of Part 5.1: one process-wide table from key to text, filled once from
+/// The localization table: one process-wide table from key to text, filled once from
 /// the text resource "Text/" + device folder + language folder + "strings", chosen by the device
 /// type and the system language that the engine reports (<see cref="App.Services"/>) and loaded
 /// from <see cref="App.Resources"/>. The interface language is Russian when the system language
@@ -50,7 +50,7 @@ public static class Localization
         return "Text/" + device_folder + language_folder + "strings";
     }
 
-    /// <summary>Adds the entries of a resource's text to the table, as Part 5.1 parses it.</summary>
+    /// <summary>Adds the entries of a resource's text to the table.</summary>
     internal static void AddEntries(Dictionary<string, string> table, string text)
     {
         foreach (var line in text.Split('\n'))

@@ -1,7 +1,7 @@
 namespace IronRep.Game.Model;
 
 /// <summary>
-/// One entry of the player's bar inventory (Parts 1.1 and 6.1). Saved in the save file (Part 2.1)
+/// One entry of the player's bar inventory. Saved in the save file
 /// with its two members in this order.
 /// </summary>
 public class BarItem

@@ -1,9 +1,9 @@
 namespace IronRep.Game.Model;
 
-/// <summary>One training event of one muscle (Part 1.1): when, and how much training the muscle received.</summary>
+/// <summary>One training event of one muscle: when, and how much training the muscle received.</summary>
 public class MuscleTraining
 {
-    /// <summary>When the training happened: a 64-bit tick count with a kind. Part 1.2 stores the zero date-time (ticks 0, kind unspecified).</summary>
+    /// <summary>When the training happened: a 64-bit tick count with a kind. The muscle rules store the zero date-time (ticks 0, kind unspecified).</summary>
     public DateTime training_datetime;
     /// <summary>The amount of training the muscle received (a 32-bit float).</summary>
     public float coefficient;

@@ -3,19 +3,19 @@ using IronRep.Engine.Resources;
 namespace IronRep.Game.Model;
 
 /// <summary>
-/// The record of one player (Part 1.1) and its muscle rules (Part 1.2). The current player is
+/// The record of one player and its muscle rules. The current player is
 /// the static <see cref="player"/>, created once by <see cref="InitPlayer"/>; records of other
 /// players (match server, rating board) are built by the same construction.
 ///
-/// The tables are hash tables keyed as the spec says: <see cref="muscles"/> by the plain 32-bit
+/// The tables are hash tables keyed as the game defines them: <see cref="muscles"/> by the plain 32-bit
 /// integer value of a muscle type (every lookup in it uses the integer form), <see cref="bar_items"/>
 /// by <see cref="eBarItemType"/>, the two reference tables by enumeration values. They are
 /// <see cref="Dictionary{TKey,TValue}"/>s, so their enumeration order is the order in which the
-/// construction added the entries. The save file (Part 2.1, <see cref="PlayerSaveFormat"/>) writes
+/// construction added the entries. The save file writes
 /// <see cref="muscles"/>, <see cref="bar_items"/>, <see cref="player_name"/>, <see cref="player_type"/>,
 /// <see cref="clothes_type"/> and <see cref="money"/>; the other fields are never written.
 ///
-/// All arithmetic of the rules is in 32-bit floats, in the order of Part 1.2: every intermediate
+/// All arithmetic of the rules is in 32-bit floats, in the order the rules are written: every intermediate
 /// result is cast to <c>float</c>, which C# guarantees rounds it to 32 bits.
 /// </summary>
 public class Player
@@ -33,7 +33,7 @@ public class Player
     /// <summary>No operation uses it.</summary>
     public const float BASE_WEIGHT_FEMALE = 32.0f;
 
-    /// <summary>The muscles of a record, in the order the construction adds them (Part 1.1, step 2).</summary>
+    /// <summary>The muscles of a record, in the order the construction adds them.</summary>
     internal static readonly eMuscleType[] MUSCLE_ORDER =
     [
         eMuscleType.MUSCLE_TYPE_BACK,
@@ -63,19 +63,19 @@ public class Player
     public Dictionary<eBarItemType, BarItem> bar_items;
     public string player_name;
     public ePlayerType player_type;
-    /// <summary>Index of the clothes worn (Parts 4.1, 6.2).</summary>
+    /// <summary>Index of the clothes worn.</summary>
     public int clothes_type;
-    /// <summary>Never filled by this system (Part 1.1). Not saved.</summary>
+    /// <summary>Never filled by this system. Not saved.</summary>
     public Texture? head_texture;
-    /// <summary>Never filled by this system (Part 1.1). Not saved.</summary>
+    /// <summary>Never filled by this system. Not saved.</summary>
     public Texture? body_texture;
-    /// <summary>In-game money (Parts 3.2, 6.1, 6.2).</summary>
+    /// <summary>In-game money.</summary>
     public int money;
 
     /// <summary>The current player record; null until <see cref="InitPlayer"/> runs, then the same record for the whole run.</summary>
     public static Player? player;
 
-    /// <summary>Construction (Part 1.1, Algorithms), in the spec's order.</summary>
+    /// <summary>Construction, step by step in the defined order.</summary>
     public Player()
     {
         player_name = "";
@@ -129,7 +129,7 @@ public class Player
         }
     }
 
-    /// <summary>Replaces <see cref="training_muscles_involved"/> with the table of Part 1.1 (no entry for BACK and BARBELL_LAY).</summary>
+    /// <summary>Replaces <see cref="training_muscles_involved"/> with the fixed exercise table (no entry for BACK and BARBELL_LAY).</summary>
     public void SetTrainingMusclesInvolved()
     {
         var table = new Dictionary<eTrainingType, List<tagTrainingMuscleInvolve>>
@@ -175,13 +175,13 @@ public class Player
     /// <summary>The index of the template object for a muscle: 1 for every muscle type.</summary>
     public int GetMuscleTemplateIndex(eMuscleType muscle_type) => 1;
 
-    // ---- Part 1.2: muscle progress rules ----
+    // ---- muscle progress rules ----
 
     /// <summary>
     /// Appends one training to the history of each muscle the exercise works, in list order:
     /// coefficient share × <paramref name="value"/>, date-time zero (ticks 0, kind unspecified).
     /// Nothing else changes. An exercise without a list (BACK, BARBELL_LAY, which callers never
-    /// pass) and a muscle the record lacks (possible on a decoded record, Part 7.3) are passed over.
+    /// pass) and a muscle the record lacks (possible on a decoded match record) are passed over.
     /// </summary>
     public void UpdateMuscleCoefficient(eTrainingType training_type, float value)
     {

@@ -5,7 +5,7 @@ using IronRep.Engine.Services.Persistence;
 namespace IronRep.Game.Model;
 
 /// <summary>
-/// The content of the save file (Part 2.1): the player record as an MS-NRBF object graph.
+/// The content of the save file: the player record as an MS-NRBF object graph.
 ///
 /// <code>
 /// Player (root)    muscles: System.Collections.Hashtable · bar_items: System.Collections.Hashtable ·

@@ -3,14 +3,14 @@ using IronRep.Engine.Services;
 namespace IronRep.Game.Model;
 
 /// <summary>
-/// The save file of Part 2.1: where it lives (<see cref="GetPathToFile"/>), restoring the current
+/// The save file: where it lives (<see cref="GetPathToFile"/>), restoring the current
 /// player's clothes and money from it (<see cref="LoadGame()"/>) and writing the current player
 /// to it (<see cref="SaveGame()"/>). The main screen's <c>Menu</c> delegates its LoadGame,
 /// SaveGame and GetPathToFile to these. The content is <see cref="PlayerSaveFormat"/>.
 ///
-/// <para><b>Crash safety (a mended fault of Part 2.1).</b> The spec's save truncates
-/// player_temp.dat in place, deletes player.dat and then copies the temp file to it, so a crash
-/// or a failed copy leaves no player.dat and the next start silently drops money and outfit.
+/// <para><b>Crash safety.</b> A save that truncated player_temp.dat in place, deleted player.dat
+/// and then copied the temp file to it would leave no player.dat after a crash or a failed copy,
+/// and the next start would silently drop money and outfit.
 /// Here the two files, their names and their content are kept, and both exist after a save, but
 /// every file is replaced, never rewritten in place: the record is serialized to memory first,
 /// then written to a staging file "NAME.part", flushed to the disk (fsync) and closed, and only

@@ -1,6 +1,6 @@
 namespace IronRep.Game.Model;
 
-/// <summary>The bar's items (Overview, Part 6.1). BAR_ITEMS_COUNT is a count.</summary>
+/// <summary>The bar's items. BAR_ITEMS_COUNT is a count.</summary>
 public enum eBarItemType
 {
     BAR_ITEM_MONEY = 0,

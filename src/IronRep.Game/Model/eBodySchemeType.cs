@@ -1,6 +1,6 @@
 namespace IronRep.Game.Model;
 
-/// <summary>What the body scheme widget shows (Overview, Part 4.2).</summary>
+/// <summary>What the body scheme widget shows.</summary>
 public enum eBodySchemeType
 {
     BODY_SCHEME_TYPE_MUSCLES_INVOLVED = 0,

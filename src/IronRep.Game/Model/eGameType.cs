@@ -1,6 +1,6 @@
 namespace IronRep.Game.Model;
 
-/// <summary>The exercise modes (Overview).</summary>
+/// <summary>The exercise modes.</summary>
 public enum eGameType
 {
     GAME_TYPE_RHYTHM = 0,

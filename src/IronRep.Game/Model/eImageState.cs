@@ -1,6 +1,6 @@
 namespace IronRep.Game.Model;
 
-/// <summary>States of a localized or score image (Overview).</summary>
+/// <summary>States of a localized or score image.</summary>
 public enum eImageState
 {
     IMAGE_STATE_HIDDEN = 0,

@@ -1,6 +1,6 @@
 namespace IronRep.Game.Model;
 
-/// <summary>The muscles (Overview). The four values before TOTAL_MUSCLES_IN_BACK_COUNT (4) are the back group; 4 is a marker, not a muscle, and no player record holds a muscle under it. MUSCLE_TYPE_COUNT is a count.</summary>
+/// <summary>The muscles. The four values before TOTAL_MUSCLES_IN_BACK_COUNT (4) are the back group; 4 is a marker, not a muscle, and no player record holds a muscle under it. MUSCLE_TYPE_COUNT is a count.</summary>
 public enum eMuscleType
 {
     MUSCLE_TYPE_BACK = 0,

@@ -1,6 +1,6 @@
 namespace IronRep.Game.Model;
 
-/// <summary>The two weight descriptors of a muscle (Overview, Part 1.1).</summary>
+/// <summary>The two weight descriptors of a muscle.</summary>
 public enum eMuscleWeightType
 {
     MUSCLE_WEIGHT_TYPE_MIN = 0,

@@ -1,6 +1,6 @@
 namespace IronRep.Game.Model;
 
-/// <summary>The player's type (Overview, shared enumerations). Member names are used as text; values are fixed.</summary>
+/// <summary>The player's type. Member names are used as text; values are fixed.</summary>
 public enum ePlayerType
 {
     PLAYER_TYPE_NONE = 0,

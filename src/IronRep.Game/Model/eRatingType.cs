@@ -1,6 +1,6 @@
 namespace IronRep.Game.Model;
 
-/// <summary>The rating board's lists (Overview, Part 7.2). RATING_TYPES_COUNT is a count.</summary>
+/// <summary>The rating board's lists. RATING_TYPES_COUNT is a count.</summary>
 public enum eRatingType
 {
     RATING_TYPE_WORLD = 0,

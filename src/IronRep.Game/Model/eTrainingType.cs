@@ -1,6 +1,6 @@
 namespace IronRep.Game.Model;
 
-/// <summary>The sixteen gym exercises (Overview). TRAINING_TYPE_COUNT is a count. Exercise object names are built from the member names (Part 2.1).</summary>
+/// <summary>The sixteen gym exercises. TRAINING_TYPE_COUNT is a count. Exercise object names are built from the member names.</summary>
 public enum eTrainingType
 {
     TRAINING_TYPE_ABDO_UP = 0,

@@ -2,7 +2,7 @@ namespace IronRep.Game.Model;
 
 /// <summary>
 /// A plain value record (copied by value into the lists of <see cref="Player.training_muscles_involved"/>):
-/// a muscle worked by an exercise and the share of the exercise that goes to it (Part 1.1).
+/// a muscle worked by an exercise and the share of the exercise that goes to it.
 /// </summary>
 public struct tagTrainingMuscleInvolve
 {

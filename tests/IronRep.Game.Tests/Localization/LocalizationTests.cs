@@ -7,7 +7,7 @@ using IronRep.Game.Tests;
 
 namespace IronRep.Game.Localization.Tests;
 
-/// <summary>Part 5.1: the localization table, read from a temp asset folder of the test's own.</summary>
+/// <summary>the localization table, read from a temp asset folder of the test's own.</summary>
 [Collection(GameStaticsCollection.Name)]
 public sealed class LocalizationTests : IDisposable
 {

@@ -5,7 +5,7 @@ using static IronRep.Game.Model.eTrainingType;
 namespace IronRep.Game.Model.Tests;
 
 /// <summary>
-/// Part 1.2: the muscle rules. Expected floats are given as their IEEE-754 bits where the spec's
+/// The muscle rules. Expected floats are given as their IEEE-754 bits where the written
 /// arithmetic order matters; they were computed independently (each step rounded to 32 bits).
 /// </summary>
 public class MuscleRulesTests

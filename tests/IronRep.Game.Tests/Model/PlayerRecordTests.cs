@@ -5,11 +5,11 @@ using IronRep.Game.Tests;
 
 namespace IronRep.Game.Model.Tests;
 
-/// <summary>Part 1.1: the player record, its construction defaults, its tables and the shared enumerations.</summary>
+/// <summary>the player record, its construction defaults, its tables and the shared enumerations.</summary>
 [Collection(GameStaticsCollection.Name)]
 public class PlayerRecordTests
 {
-    // ---- the shared enumerations of the Overview: names, values and order ----
+    // ---- the shared enumerations: names, values and order ----
 
     public static TheoryData<Type, string[]> Enumerations => new()
     {

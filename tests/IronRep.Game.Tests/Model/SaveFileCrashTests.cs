@@ -9,7 +9,7 @@ using IronRep.Game.Tests;
 namespace IronRep.Game.Model.Tests;
 
 /// <summary>
-/// Crash safety of the save file (the mended fault of Part 2.1). A child process
+/// Crash safety of the save file (the mended delete-then-copy fault). A child process
 /// (tests/IronRep.SaveLoop) loads the player and then saves it again and again, the money one
 /// higher each time, printing each completed save; the test kills it at a random moment, many
 /// times over, and after each kill loads the folder: the money must be that of the last

@@ -7,7 +7,7 @@ using IronRep.Game.Tests;
 
 namespace IronRep.Game.Model.Tests;
 
-/// <summary>Part 2.1's save file: the folder, the round trip, the graph in the file, failures and the fall-back.</summary>
+/// <summary>The save file: the folder, the round trip, the graph in the file, failures and the fall-back.</summary>
 [Collection(GameStaticsCollection.Name)]
 public sealed class SaveFileTests : IDisposable
 {

@@ -1,7 +1,7 @@
 namespace IronRep.AssetForge.Sound;
 
 /// <summary>
-/// Writes a track from its spec: four bars of intro (kick, hats, chords), a body with bass and a
+/// Writes a track from its description: four bars of intro (kick, hats, chords), a body with bass and a
 /// two-variant lead melody, a last section with an arpeggio instead of the lead, and a snare fill
 /// in the final bar that leads back into the start. Everything rings into a loop buffer.
 /// </summary>
