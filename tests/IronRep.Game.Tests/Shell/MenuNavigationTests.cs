@@ -154,6 +154,20 @@ public sealed class MenuNavigationTests
     }
 
     [Fact]
+    public void Closing_the_game_saves_what_was_earned_since_the_last_back_tap()
+    {
+        using var run = new GameRun();
+        run.StartOnMainMenu();
+        Player.player!.money = 120;
+
+        IronRep.QuitHooks.Run(run.Runner.Host);
+
+        var saved = new Player();
+        Assert.Equal(SaveFileLoadResult.Loaded, SaveFile.LoadGame(saved, run.SaveFolder));
+        Assert.Equal(120, saved.money);
+    }
+
+    [Fact]
     public void The_demo_button_loads_the_demo_chooser()
     {
         using var run = new GameRun();
