@@ -39,18 +39,25 @@ public class AutoPlayTests
         return result;
     }
 
-    // Measured (60 frames a second, a fresh player): rhythm 12 repetitions and 108 money, two hands
-    // 17 and 175, balance 12 and 130, reaction 38 and 277. The careless player (seed 17, random
-    // taps about twice a second) scored 0 in the three push modes and 19 in reaction.
+    // Measured (60 frames a second, a fresh player, so every exercise of a mode plays alike): rhythm
+    // 12 repetitions and 108 money a minute, two hands 17 and 175, balance 12 and 130, reaction 38
+    // and 277. The careless player (seed 17, random taps about twice a second) scored 0 in the
+    // three push modes and 19 in reaction.
+    private static (int repetitions, int money) Minimum(eGameType type) => type switch
+    {
+        eGameType.GAME_TYPE_RHYTHM => (10, 90),
+        eGameType.GAME_TYPE_TWO_HANDS => (14, 150),
+        eGameType.GAME_TYPE_BALANCE => (10, 110),
+        _ => (32, 240),
+    };
+
     [Theory]
-    [InlineData("AbdoUp", eTrainingType.TRAINING_TYPE_ABDO_UP, eGameType.GAME_TYPE_RHYTHM, 10, 90)]
-    [InlineData("Dumbbell", eTrainingType.TRAINING_TYPE_DUMBBELL, eGameType.GAME_TYPE_TWO_HANDS, 14, 150)]
-    [InlineData("BarbellStand", eTrainingType.TRAINING_TYPE_BARBELL_STAND, eGameType.GAME_TYPE_BALANCE, 10, 110)]
-    [InlineData("Lifting", eTrainingType.TRAINING_TYPE_LIFTING, eGameType.GAME_TYPE_REACTION, 32, 240)]
-    public void A_good_player_scores_a_minute_of_repetitions_and_a_careless_one_clearly_less(string scene, eTrainingType training, eGameType type, int minimumReps, int minimumMoney)
+    [MemberData(nameof(ExerciseScenes.RowsWithTraining), MemberType = typeof(ExerciseScenes))]
+    public void A_good_player_scores_a_minute_of_repetitions_and_a_careless_one_clearly_less(string scene, eGameType type, eTrainingType training)
     {
         var good = PlayMinute(scene, training, GoodPlayer(type));
         var careless = PlayMinute(scene, training, new CarelessPlayer(seed: 17, balance: type == eGameType.GAME_TYPE_BALANCE));
+        var (minimumReps, minimumMoney) = Minimum(type);
         Assert.True(good.Repetitions >= minimumReps, $"{good.Repetitions} repetitions");
         Assert.True(good.Money >= minimumMoney, $"{good.Money} money");
         Assert.True(careless.Repetitions <= good.Repetitions * 0.6, $"careless {careless.Repetitions} against {good.Repetitions}");

@@ -5,30 +5,32 @@ using IronRep.Game.Model;
 
 namespace IronRep.Game.Tests.Training;
 
-/// <summary>The sixteen exercise scenes with the game type each one plays.</summary>
+/// <summary>The sixteen exercise scenes with the game type each one plays and the training type the demo chooser gives it.</summary>
 public static class ExerciseScenes
 {
-    public static readonly (string name, eGameType type)[] All =
+    public static readonly (string name, eGameType type, eTrainingType training)[] All =
     [
-        ("AbdoUp", eGameType.GAME_TYPE_RHYTHM),
-        ("Back", eGameType.GAME_TYPE_REACTION),
-        ("BackDumbbell", eGameType.GAME_TYPE_TWO_HANDS),
-        ("BarbellStand", eGameType.GAME_TYPE_BALANCE),
-        ("BicepsBar", eGameType.GAME_TYPE_BALANCE),
-        ("Dumbbell", eGameType.GAME_TYPE_TWO_HANDS),
-        ("FrenchTriceps", eGameType.GAME_TYPE_TWO_HANDS),
-        ("LegBack", eGameType.GAME_TYPE_RHYTHM),
-        ("LegFront", eGameType.GAME_TYPE_RHYTHM),
-        ("LegLower", eGameType.GAME_TYPE_RHYTHM),
-        ("LegSmith", eGameType.GAME_TYPE_BALANCE),
-        ("LegUp", eGameType.GAME_TYPE_RHYTHM),
-        ("Lifting", eGameType.GAME_TYPE_REACTION),
-        ("BarbellLay", eGameType.GAME_TYPE_BALANCE),
-        ("SidesDumbbell", eGameType.GAME_TYPE_REACTION),
-        ("Step", eGameType.GAME_TYPE_RHYTHM),
+        ("AbdoUp", eGameType.GAME_TYPE_RHYTHM, eTrainingType.TRAINING_TYPE_ABDO_UP),
+        ("Back", eGameType.GAME_TYPE_REACTION, eTrainingType.TRAINING_TYPE_BACK),
+        ("BackDumbbell", eGameType.GAME_TYPE_TWO_HANDS, eTrainingType.TRAINING_TYPE_BACK_DUMBBELL),
+        ("BarbellStand", eGameType.GAME_TYPE_BALANCE, eTrainingType.TRAINING_TYPE_BARBELL_STAND),
+        ("BicepsBar", eGameType.GAME_TYPE_BALANCE, eTrainingType.TRAINING_TYPE_BICEPS_BAR),
+        ("Dumbbell", eGameType.GAME_TYPE_TWO_HANDS, eTrainingType.TRAINING_TYPE_DUMBBELL),
+        ("FrenchTriceps", eGameType.GAME_TYPE_TWO_HANDS, eTrainingType.TRAINING_TYPE_FRENCH_TRICEPS),
+        ("LegBack", eGameType.GAME_TYPE_RHYTHM, eTrainingType.TRAINING_TYPE_LEG_BACK),
+        ("LegFront", eGameType.GAME_TYPE_RHYTHM, eTrainingType.TRAINING_TYPE_LEG_FRONT),
+        ("LegLower", eGameType.GAME_TYPE_RHYTHM, eTrainingType.TRAINING_TYPE_LEG_LOWER),
+        ("LegSmith", eGameType.GAME_TYPE_BALANCE, eTrainingType.TRAINING_TYPE_LEG_SMITH),
+        ("LegUp", eGameType.GAME_TYPE_RHYTHM, eTrainingType.TRAINING_TYPE_LEG_UP),
+        ("Lifting", eGameType.GAME_TYPE_REACTION, eTrainingType.TRAINING_TYPE_LIFTING),
+        ("BarbellLay", eGameType.GAME_TYPE_BALANCE, eTrainingType.TRAINING_TYPE_BARBELL_LAY),
+        ("SidesDumbbell", eGameType.GAME_TYPE_REACTION, eTrainingType.TRAINING_TYPE_SIDES_DUMBBELL),
+        ("Step", eGameType.GAME_TYPE_RHYTHM, eTrainingType.TRAINING_TYPE_STEP),
     ];
 
     public static IEnumerable<object[]> Rows() => All.Select(e => new object[] { e.name, e.type });
+
+    public static IEnumerable<object[]> RowsWithTraining() => All.Select(e => new object[] { e.name, e.type, e.training });
 
     /// <summary>A headless runner over the real assets with the scene loaded, at 60 frames a second.</summary>
     public static HeadlessRunner Load(string name)
