@@ -115,12 +115,13 @@ public sealed class LocalizedWidgetTests
 
         var seen = new List<Color>();
         void Frame(Action queue) { queue(); run.Runner.Step(); seen.Add(label.Color); }
+        Frame(() => run.Runner.MovePointer(on));       // hovering alone recolours nothing
         Frame(() => run.Runner.PressPointer(on));
         Frame(() => run.Runner.MovePointer(off));
         Frame(() => run.Runner.MovePointer(on));
         Frame(() => run.Runner.ReleasePointer(on));
 
-        Assert.Equal([Grey, Color.White, Grey, Color.White], seen);
+        Assert.Equal([Color.FromHex("#FF8800"), Grey, Color.White, Grey, Color.White], seen);
         Assert.Equal(Color.FromHex("#3366CC"), image.Color); // the text wins; only one label is coloured
     }
 
