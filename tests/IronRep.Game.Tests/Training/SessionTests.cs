@@ -30,6 +30,54 @@ public class SessionTests
         Assert.Equal(c.GetStamina(), rig.Hud!.stamina_value_image!.Transform.LocalScale.Y, 5);
     }
 
+    public enum Phase { RhythmPushBeforeWindow, RhythmHoldInWindow, RhythmFallAfterWindow, ReactionJudging, ReactionSweeping, PushEffort, PushRest }
+
+    [Theory]
+    [InlineData(Phase.RhythmPushBeforeWindow, 0.01f)]
+    [InlineData(Phase.RhythmHoldInWindow, 0f)]
+    [InlineData(Phase.RhythmFallAfterWindow, 0.02f)]
+    [InlineData(Phase.ReactionJudging, 0.01f)]
+    [InlineData(Phase.ReactionSweeping, 0f)]
+    [InlineData(Phase.PushEffort, 0.01f)]
+    [InlineData(Phase.PushRest, 0f)]
+    public void Stamina_drains_by_mode_and_phase_at_its_rate_times_the_down_factor(Phase phase, float rate)
+    {
+        var type = phase switch
+        {
+            Phase.RhythmPushBeforeWindow or Phase.RhythmHoldInWindow or Phase.RhythmFallAfterWindow => eGameType.GAME_TYPE_RHYTHM,
+            Phase.ReactionJudging or Phase.ReactionSweeping => eGameType.GAME_TYPE_REACTION,
+            _ => eGameType.GAME_TYPE_BALANCE,
+        };
+        using var rig = TrainingRig.Build(type, "P", states: [("PGood", 5f)]);
+        var c = rig.Character;
+        c.weight_factor_down = 2f;
+        switch (phase)
+        {
+            case Phase.RhythmPushBeforeWindow:
+                c.OnActionButtonClick();
+                rig.Steps(5);
+                break;
+            case Phase.RhythmHoldInWindow:
+                c.slider_value = 0.5f;
+                c.reaction_end_time = rig.Now + 1f;
+                break;
+            case Phase.RhythmFallAfterWindow:
+                c.slider_value = 0.5f;
+                c.reaction_end_time = rig.Now - 0.1f;
+                break;
+            case Phase.ReactionJudging:
+                c.slider_value = 0.5f;
+                c.OnActionButtonClick();
+                break;
+            case Phase.PushEffort:
+                c.OnActionButtonClick();
+                break;
+        }
+        var before = c.stamina;
+        rig.Steps(1);
+        Assert.Equal(rate * 2f * TrainingRig.Step, before - c.stamina, 6);
+    }
+
     [Fact]
     public void A_second_session_starts_fresh_but_keeps_the_slider_and_the_weight_factors()
     {
