@@ -11,7 +11,7 @@ public class ReactionTests
 
     private static readonly (string, float)[] States = [("LiftBad", 0.6f), ("LiftNormal", 0.6f), ("LiftGood", 0.6f), ("LiftInitial", 0.3f)];
 
-    private static TrainingRig Rig(bool hud = false) => TrainingRig.Build(eGameType.GAME_TYPE_REACTION, "Lift", hud, States);
+    private static TrainingRig Rig(bool hud = false, RecordingAudio? audio = null) => TrainingRig.Build(eGameType.GAME_TYPE_REACTION, "Lift", hud, States, audio: audio);
 
     [Theory]
     [InlineData(0.5f, 1f, Character.REACTION_GOOD)]
@@ -31,7 +31,8 @@ public class ReactionTests
     [InlineData(0.1f, 0.2f, Character.REACTION_BAD)]
     public void A_tap_is_judged_by_the_marker_and_the_raw_stamina(float marker, float stamina, int expected)
     {
-        using var rig = Rig();
+        var audio = new RecordingAudio();
+        using var rig = Rig(audio: audio);
         var c = rig.Character;
         c.slider_value = marker;
         c.stamina = stamina;
@@ -40,6 +41,8 @@ public class ReactionTests
         var word = expected switch { Character.REACTION_BAD => "Bad", Character.REACTION_NORMAL => "Normal", _ => "Good" };
         Assert.Equal("Lift" + word, rig.Animator!.GetCurrentStateInfo(0).Name);
         Assert.False(c.allow_to_press);
+        var sound = expected switch { Character.REACTION_BAD => "argh_hard3", Character.REACTION_NORMAL => "argh_hard2", _ => "argh_hard1" };
+        Assert.Equal((sound, 1f), audio.Played[^1]);
     }
 
     [Fact]

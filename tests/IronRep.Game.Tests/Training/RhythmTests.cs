@@ -71,6 +71,19 @@ public class RhythmTests
     }
 
     [Fact]
+    public void A_push_grunts_softly_unless_a_sound_is_still_playing()
+    {
+        var audio = new RecordingAudio();
+        using var rig = TrainingRig.Build(eGameType.GAME_TYPE_RHYTHM, audio: audio);
+        rig.Character.OnActionButtonClick();
+        Assert.Equal(["letsgo"], audio.Played.Select(p => p.clip));
+        rig.Steps(60);
+        rig.Character.OnActionButtonClick();
+        Assert.Equal("argh_soft1", audio.Played[^1].clip);
+        Assert.InRange(audio.Played[^1].pitch, 0.8f, 1f);
+    }
+
+    [Fact]
     public void Without_a_hud_a_tap_before_the_window_is_a_new_push_not_a_failure()
     {
         using var rig = Rig();
