@@ -44,7 +44,9 @@ public static class Launcher
         if (options.Script != null)
         {
             var script = new ScriptRunner(runner, Console.Out);
-            return script.Run(File.ReadAllLines(options.Script), options.Script);
+            var result = script.Run(File.ReadAllLines(options.Script), options.Script);
+            QuitHooks.Run(runner.Host);
+            return result;
         }
         runner.Step((int)(options.Frames ?? 60));
         runner.Host.Services.IsRunning = false;

@@ -46,6 +46,13 @@ public sealed class Lifecycle
         if (root.ActiveInHierarchy) Activate(root);
     }
 
+    internal void AttachWithoutWaking(SceneObject root) => AttachRecursive(root);
+
+    internal void WakeTree(SceneObject root)
+    {
+        if (root.ActiveInHierarchy) Activate(root);
+    }
+
     private void AttachRecursive(SceneObject o)
     {
         o.Scene = scene;

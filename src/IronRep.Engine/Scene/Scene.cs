@@ -39,6 +39,21 @@ public sealed class Scene
         Lifecycle.TreeAttached(root);
     }
 
+    /// <summary>
+    /// Puts several detached trees at the root, all findable before any of them wakes: a
+    /// loaded scene's controller may look up objects that come after it in the file.
+    /// </summary>
+    public void AddAll(IReadOnlyList<SceneObject> newRoots)
+    {
+        foreach (var root in newRoots)
+        {
+            if (root.Scene != null) throw new InvalidOperationException($"\"{root.Name}\" is already in a scene");
+            roots.Add(root);
+            Lifecycle.AttachWithoutWaking(root);
+        }
+        foreach (var root in newRoots) Lifecycle.WakeTree(root);
+    }
+
     /// <summary>Removes the object and everything below it at once; a search right after no longer finds it.</summary>
     public void Destroy(SceneObject o) => Lifecycle.Destroy(o);
 

@@ -34,3 +34,22 @@ public class SceneSwapTests
         Assert.False(Component.Alive(Loader.last));
     }
 }
+
+public class SceneLoadOrderTests
+{
+    public sealed class Seeker : Component
+    {
+        public string wanted = "";
+        public bool found;
+        protected internal override void OnCreate() => found = Scene.Find(wanted) != null;
+    }
+
+    [Fact]
+    public void A_controller_created_first_finds_objects_that_come_later_in_the_file()
+    {
+        using var t = new TestHost();
+        t.Write("Scenes/S.scene.json", """{ "objects": [ { "name": "Menu", "components": [ { "type": "Seeker", "wanted": "Later" } ] }, { "name": "Later" } ] }""");
+        var scene = t.Runner.Load("S");
+        Assert.True(scene.Find("Menu")!.GetComponent<Seeker>()!.found);
+    }
+}

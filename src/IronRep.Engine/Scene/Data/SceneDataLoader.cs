@@ -29,7 +29,7 @@ public static class SceneDataLoader
         var i = 0;
         foreach (var o in objects.EnumerateArray()) ctx.Roots.Add(Build(o, ctx, $"objects[{i++}]", depth: 0));
         ctx.RunFixups();
-        foreach (var root in ctx.Roots) scene.Add(root);
+        scene.AddAll(ctx.Roots);
         return scene;
     }
 
