@@ -10,7 +10,12 @@ internal static class CustomLanguage
     public const string FONT_PATH_ENG = "Fonts/Eng/font";
     public const string FONT_PATH_RUS = "Fonts/Rus/font";
 
-    public static bool IsRussian(AppServices services) => services.SystemLanguage == "Russian";
+    public const string RUSSIAN = "Russian";
+
+    public static bool IsRussian(AppServices services) => IsRussian(services.SystemLanguage);
+
+    /// <summary>The one language rule, shared by the table and the widgets.</summary>
+    public static bool IsRussian(string system_language) => system_language == RUSSIAN;
 
     /// <summary>The path with its "/Eng/" folders turned to "/Rus/" on a Russian system.</summary>
     public static string LocalizePath(AppServices services, string path) =>

@@ -46,7 +46,7 @@ public static class Localization
             DeviceKind.Handheld => "Handheld/",
             _ => "",
         };
-        var language_folder = system_language == "Russian" ? "Rus/" : "Eng/";
+        var language_folder = CustomLanguage.IsRussian(system_language) ? "Rus/" : "Eng/";
         return "Text/" + device_folder + language_folder + "strings";
     }
 
