@@ -1,4 +1,5 @@
 using IronRep.Engine;
+using IronRep.Engine.Headless;
 using IronRep.Engine.Services;
 
 namespace IronRep;
@@ -29,10 +30,18 @@ public static class DesktopRunner
             WindowHeight = height,
         };
         host.LoadSceneNow(options.Scene);
-        GameLoop.Run(host, platform.Window, frames => options.Frames == null || frames < options.Frames);
+        var result = 0;
+        if (options.Script != null)
+        {
+            // On screen, on the virtual clock: the same steps as headless, and screenshots work.
+            var runner = new HeadlessRunner(host);
+            var script = new ScriptRunner(runner, Console.Out, platform.Window.SaveScreenshot);
+            result = script.Run(File.ReadAllLines(options.Script), options.Script);
+        }
+        else GameLoop.Run(host, platform.Window, frames => options.Frames == null || frames < options.Frames);
         if (options.Screenshot != null) platform.Window.SaveScreenshot(options.Screenshot);
         App.Services.IsRunning = false;
         QuitHooks.Run(host);
-        return 0;
+        return result;
     }
 }

@@ -38,6 +38,27 @@ public sealed class DesktopProbeTests
     }
 
     /// <summary>Runs the game's program (built beside these tests) and waits for it.</summary>
+    [SkippableFact]
+    public void A_script_plays_on_screen_and_its_screenshot_shows_the_scene()
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        var folder = Path.Combine(Path.GetTempPath(), "ironrep-desktop-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var shot = Path.Combine(folder, "scripted.png");
+            var script = Path.Combine(folder, "probe.script");
+            File.WriteAllLines(script, ["wait 0.2", "screenshot " + shot, "expect [Probe].active == true"]);
+            var (exit, errors) = RunProgram("--scene", ProbeExpectations.Scene, "--script", script, "--data-dir", folder);
+            Assert.True(exit == 0, $"exit {exit}: {errors}");
+            ProbeExpectations.Check(PngImage.Read(shot));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     private static (int Exit, string Errors) RunProgram(params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "IronRep.dll");

@@ -17,11 +17,17 @@ public sealed class HeadlessRunner
     private readonly Queue<Action<InputState>> pendingInput = new();
 
     public HeadlessRunner(ResourceStore? resources = null, AppServices? services = null, IRenderer? renderer = null, IAudioOutput? audio = null)
-    {
-        Host = new GameHost(resources ?? App.Resources, renderer ?? new NullRenderer(), audio ?? new SilentAudioOutput(), services ?? App.Services)
+        : this(new GameHost(resources ?? App.Resources, renderer ?? new NullRenderer(), audio ?? new SilentAudioOutput(), services ?? App.Services)
         {
             SceneFactory = SceneDataLoader.LoadScene,
-        };
+        })
+    {
+    }
+
+    /// <summary>Drives a host made elsewhere, e.g. one with a window, so a script can run on screen.</summary>
+    public HeadlessRunner(GameHost host)
+    {
+        Host = host;
         Host.ScriptedInput = input =>
         {
             if (pendingInput.Count > 0) pendingInput.Dequeue()(input);
