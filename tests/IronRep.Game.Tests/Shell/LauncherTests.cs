@@ -1,3 +1,4 @@
+using IronRep.Engine.Audio;
 using IronRep.Game.Model;
 using IronRep.Game.Shell;
 using static IronRep.Game.Shell.ePanelType;
@@ -84,5 +85,47 @@ public sealed class LauncherTests
         Assert.True(GameRun.Menu.IsInGame());
         Assert.Empty(Shown(run));
         Assert.Null(run.Scene.Find("LegSmith"));
+    }
+
+    [Fact]
+    public void LegSmith_from_the_gym_shows_only_the_balance_controls_and_stays_in_game_until_the_gym_has_faded_back_in()
+    {
+        using var run = new GameRun();
+        run.StartOnMainMenu();
+        run.Tap("Gym Button");
+        run.SettleTransition();
+        Assert.False(GameRun.Menu.IsInGame());
+
+        run.Tap("Start LegSmith");
+        Assert.True(GameRun.Menu.IsInGame());
+        Assert.Equal([Menu.BALANCE_CONTROLS_NAME], Shown(run));
+        Assert.NotNull(run.Scene.Find("LegSmith"));
+        run.SettleTransition();
+
+        run.Tap("Training Back Button");
+        Assert.True(File.Exists(Path.Combine(run.SaveFolder, SaveFile.SAVE_FILE_NAME)));
+        // The exercise runs on behind the fading panels; the flag drops in the frame the gym is fully in.
+        var frames = 0;
+        while (GameRun.Alpha(PANEL_TYPE_GYM) < 1f)
+        {
+            Assert.True(GameRun.Menu.IsInGame(), $"out of the exercise {frames} frames after the back tap, the gym at alpha {GameRun.Alpha(PANEL_TYPE_GYM)}");
+            Assert.NotNull(run.Scene.Find("LegSmith"));
+            Assert.True(frames++ < 100, "the gym never faded back in");
+            run.Runner.Step();
+        }
+        Assert.True(frames > 10, "the way back took no time");
+        Assert.False(GameRun.Menu.IsInGame());
+        Assert.Null(run.Scene.Find("LegSmith"));
+        Assert.Empty(Shown(run));
+    }
+
+    [Fact]
+    public void The_music_plays_on_its_own_object_of_the_main_screen()
+    {
+        using var run = new GameRun();
+        run.StartOnMainMenu();
+        var source = run.Scene.Find("Music")!.GetComponent<AudioSource>()!;
+        Assert.True(source.IsPlaying);
+        Assert.StartsWith("Music/", source.Clip!.ResourcePath);
     }
 }

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using IronRep.Engine.Resources;
 using IronRep.Game.Model;
 
 namespace IronRep.Game.Tests.Shell;
@@ -20,19 +18,10 @@ public sealed class ShopScriptTests : IDisposable
         Directory.CreateDirectory(folder);
         // A player who wears outfit 3 and has 500: outfit 1 is free, so the money stays.
         Assert.True(SaveFile.SaveGame(new Player { clothes_type = 3, money = 500 }, folder));
-        var script = Path.Combine(Path.GetDirectoryName(ResourceStore.FindAssetsRoot())!, "scripts", "play", "shop.script");
-        var info = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "IronRep.dll"),
-            "--headless", "--script", script, "--data-dir", folder])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        using var process = Process.Start(info)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        var output = await process.StandardOutput.ReadToEndAsync();
-        using (var limit = new CancellationTokenSource(TimeSpan.FromMinutes(1))) await process.WaitForExitAsync(limit.Token);
 
-        Assert.True(process.ExitCode == 0, output + await errors);
+        var (exit, output) = await PlayScript.Run("shop.script", folder);
+
+        Assert.True(exit == 0, output);
         Assert.Contains("Player.player.money = 500", output);
         var saved = new Player();
         Assert.Equal(SaveFileLoadResult.Loaded, SaveFile.LoadGame(saved, folder));
