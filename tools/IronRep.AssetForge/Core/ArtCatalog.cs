@@ -20,6 +20,7 @@ public static class ArtCatalog
         new VoiceSounds(),
         new CharacterParts(),
         new WeightProps(),
+        new ExerciseProps(),
     ];
 
     public static IReadOnlyList<ArtFile> Files { get; } = Families.SelectMany(f => f.Files).ToList();
