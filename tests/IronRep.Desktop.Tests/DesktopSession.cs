@@ -49,12 +49,15 @@ public sealed class DesktopSession : IDisposable
     /// <summary>Saves the last presented frame and reads it back.</summary>
     public PngImage Screenshot(string name)
     {
-        var file = Path.Combine(folder, name + ".png");
+        var file = ShotFile(name);
         Platform.Window.SaveScreenshot(file);
         Assert.True(File.Exists(file), $"no screenshot was written to {file}");
         KeepForLooking(file);
         return PngImage.Read(file);
     }
+
+    /// <summary>Where <see cref="Screenshot"/> writes the shot of that name.</summary>
+    public string ShotFile(string name) => Path.Combine(folder, name + ".png");
 
     /// <summary>With IRONREP_TEST_SHOTS=DIR, copies each screenshot there so a person can look at it.</summary>
     private static void KeepForLooking(string file)

@@ -87,7 +87,8 @@ public class ExerciseSceneTests
         Assert.True(character.slider_value > character.slider_value2);
         Assert.True(left.Position.Y > right.Position.Y);
         Assert.True(bar.Rotation < 0f, $"bar at {bar.Rotation}");
-        Assert.Equal((left.Position + right.Position).Y / 2f, bar.Position.Y, 1);
+        // The bar stands at the hands' mean height raised by the offset the exercise authors (to the fists).
+        Assert.Equal((left.Position + right.Position).Y / 2f + character.bar_vertical_offset, bar.Position.Y, 1);
         runner.Host.NewScene();
     }
 }
