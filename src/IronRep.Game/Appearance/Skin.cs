@@ -55,6 +55,8 @@ public sealed class Skin : Component
     private const string COPY_SUFFIX = "*";
     /// <summary>Marks the parts whose variant is the record's clothes_type.</summary>
     private const int CLOTHES = -1;
+    /// <summary>The outfit a new player record wears.</summary>
+    private const int FIRST_OUTFIT = 1;
 
     /// <summary>The assembly: parts in this order, each with its variant.</summary>
     private static readonly (eBodyPartType type, int variant)[] ASSEMBLY =
@@ -131,10 +133,12 @@ public sealed class Skin : Component
         outfit_color_objs = new List<SpriteRenderer>();
 
         player = Player.player;
+        // An exercise scene started on its own (--scene) has no current player yet: it wears a new record's outfit instead of failing.
+        var clothes = player?.clothes_type ?? FIRST_OUTFIT;
 
         // Always the male parts: there are no female templates.
         foreach (var (type, variant) in ASSEMBLY)
-            SetBodyPart(ePlayerType.PLAYER_TYPE_MALE, type, variant == CLOTHES ? player!.clothes_type : variant);
+            SetBodyPart(ePlayerType.PLAYER_TYPE_MALE, type, variant == CLOTHES ? clothes : variant);
 
         if (projection_type == eProjectionType.PROJECTION_TYPE_SIDE)
         {

@@ -132,4 +132,24 @@ public class PoseFollowsWeightTests
         run.Scene.Destroy(sleeve);
         Assert.All(copies.Skip(1), c => Assert.Same(sleeveSprite, c!.GetComponentInChildren<SpriteRenderer>(includeInactive: true)?.Sprite));
     }
+
+    [Fact]
+    public void An_exercise_scene_started_on_its_own_before_any_player_exists_wears_the_first_outfit()
+    {
+        Player.player = null;
+        try
+        {
+            var runner = ExerciseScenes.Load("LegSmith");
+            runner.Step(3);
+            var shirt = runner.Scene.Find("LegSmith")!.FindChild("Body")!.Transform.FindDescendant("Shirt")!.Object.FindChild("Shirt*");
+            Assert.NotNull(shirt);
+            var sample = runner.Scene.Instantiate("Characters/CustomMale/Prefabs/Shirt1_1")!;
+            Assert.Same(sample.GetComponentInChildren<SpriteRenderer>()!.Sprite, shirt.GetComponentInChildren<SpriteRenderer>()!.Sprite);
+            runner.Host.NewScene();
+        }
+        finally
+        {
+            TrainingStatics.Reset();
+        }
+    }
 }
