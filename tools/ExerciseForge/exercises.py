@@ -22,6 +22,8 @@ import sys
 
 STEP = 0.05
 FLOOR = -2.7          # world height of the floor line the athlete stands on
+# The reaction HUD's sweep bar runs along the bottom of the screen, so those exercises stand higher.
+FLOOR_ABOVE_SWEEP = -1.9
 BACKGROUND = "Textures/Backgrounds/Training"
 
 ARM = {"L": ("ArmL", "LowerArmL", "HandL"), "R": ("ArmR", "LowerArmR", "HandR")}
@@ -241,6 +243,7 @@ class Exercise:
     view = "Side"
     game_type = "GAME_TYPE_RHYTHM"
     body_at = (0.0, FLOOR)
+    scale = 1.0           # of the body and its props, for an exercise that would not fit between the HUD's buttons
     do_not_rotate_hands = False
     bar_vertical_offset = 0.0
     props = ()            # (template, (x, y) relative to the body's origin)
@@ -341,9 +344,17 @@ class Exercise:
             override.setdefault(self.rig.paths[bone], {}).setdefault("children", []).append(child)
         bx, by = self.body_at
         children = [{"name": "Background", "components": [{"type": "SpriteRenderer", "Sprite": BACKGROUND, "SortingOrder": -100}]}]
+        k = self.scale
         for prop, (x, y) in self.props:
-            children.append({"template": "Prefabs/Props/" + prop, "name": prop, "position": [num(bx + x), num(by + y)]})
-        children.append({"template": "Characters/Rigs/" + self.view, "name": "Body", "position": [num(bx), num(by)], "override": override})
+            placed = {"template": "Prefabs/Props/" + prop, "name": prop, "position": [num(bx + k * x), num(by + k * y)]}
+            if k != 1.0:
+                placed["scale"] = [k, k]
+            children.append(placed)
+        body = {"template": "Characters/Rigs/" + self.view, "name": "Body", "position": [num(bx), num(by)]}
+        if k != 1.0:
+            body["scale"] = [k, k]
+        body["override"] = override
+        children.append(body)
         head = "// %s: %s. Written by tools/ExerciseForge/exercises.py; do not edit.\n" % (self.name, self.__doc__.strip())
         return head + json.dumps({"name": self.name, "children": children}, indent=1) + "\n"
 
@@ -398,7 +409,7 @@ class AbdoUp(Exercise):
 class Back(Exercise):
     """back extension on a roman chair, a disk held on the chest"""
     name, view, game_type = "Back", "Side", "GAME_TYPE_REACTION"
-    body_at = (-0.2, FLOOR)
+    body_at = (-0.4, FLOOR_ABOVE_SWEEP)
     props = (("RomanChair", (0.12, 0.0)),)
     held = (("Torso", "Disk", (0.4, 0.8), 0, "DISK"),)
 
@@ -417,7 +428,7 @@ class Back(Exercise):
 class BackDumbbell(Exercise):
     """bent-over triceps kickback, the free hand on a bench"""
     name, view, game_type = "BackDumbbell", "Side", "GAME_TYPE_TWO_HANDS"
-    body_at = (-1.2, FLOOR)
+    body_at = (-1.6, FLOOR)
     props = (("FlatBench", (1.9, 0.0)),)
     held = (("HandL", "DumbbellL", (0, -0.11), 0, "DUMBBACK"),)
 
@@ -540,8 +551,8 @@ class FrenchTriceps(Exercise):
 class LegBack(Exercise):
     """lying leg curl machine"""
     name, view = "LegBack", "Side"
-    body_at = (0.75, FLOOR)
-    props = (("LegCurlBench", (0.0, 0.0)), ("StackTower", (-2.55, 0.0)))
+    body_at = (-0.85, FLOOR)
+    props = (("LegCurlBench", (0.0, 0.0)), ("StackTower", (-1.85, 0.0)))
     held = (("LegDownL", "LegCurlLever", (0, 0), 0, None),)
     moving = (("Stack", "BLOCK", None),)
 
@@ -556,14 +567,14 @@ class LegBack(Exercise):
         return p
 
     def follow(self, pose, u):
-        return {"Stack": {"position": (-2.55, 0.6 + 0.55 * u)}}
+        return {"Stack": {"position": (-1.85, 0.6 + 0.55 * u)}}
 
 
 class LegFront(Exercise):
     """leg extension machine"""
     name, view = "LegFront", "Side"
-    body_at = (0.2, FLOOR)
-    props = (("LegExtensionSeat", (0.0, 0.0)), ("StackTower", (-1.75, 0.0)))
+    body_at = (-0.5, FLOOR)
+    props = (("LegExtensionSeat", (0.0, 0.0)), ("StackTower", (-1.6, 0.0)))
     held = (("LegDownL", "LegExtensionLever", (0, 0), 0, None),)
     moving = (("Stack", "BLOCK", None),)
 
@@ -580,7 +591,7 @@ class LegFront(Exercise):
         return p
 
     def follow(self, pose, u):
-        return {"Stack": {"position": (-1.75, 0.6 + 0.55 * u)}}
+        return {"Stack": {"position": (-1.6, 0.6 + 0.55 * u)}}
 
 
 class LegLower(Exercise):
@@ -628,7 +639,7 @@ class LegSmith(Exercise):
 class LegUp(Exercise):
     """leg press machine at 45 degrees"""
     name, view = "LegUp", "Side"
-    body_at = (-1.2, FLOOR)
+    body_at = (-1.55, FLOOR)
     props = (("LegPressFrame", (0.0, 0.0)),)
     moving = (("Sled", None, "LegPressSled", [{"name": "Stack", "position": [0.62, -0.62], "rotation": -45,
                                                "components": [{"type": "Weight", "weight_type": "WEIGHT_TYPE_BLOCK"}]}]),)
@@ -655,7 +666,7 @@ class LegUp(Exercise):
 class Lifting(Exercise):
     """deadlift on a platform"""
     name, view, game_type = "Lifting", "Front", "GAME_TYPE_REACTION"
-    body_at = (0.0, FLOOR)
+    body_at = (0.0, FLOOR_ABOVE_SWEEP)
     props = (("Platform", (0.0, 0.0)),)
     moving = (("Gryph", "BARBELL", None),)
 
@@ -684,7 +695,8 @@ class Lifting(Exercise):
 class BarbellLay(Exercise):
     """bench press seen from above"""
     name, view, game_type = "BarbellLay", "Top", "GAME_TYPE_BALANCE"
-    body_at = (0.6, -2.15)
+    body_at = (-0.8, -2.0)
+    scale = 0.8
     props = (("BenchTop", (-0.35, 0.0)),)
     moving = (("Gryph", "BARBELL", None),)
 
@@ -707,7 +719,7 @@ class BarbellLay(Exercise):
 class SidesDumbbell(Exercise):
     """lateral raise seen from behind"""
     name, view, game_type = "SidesDumbbell", "Back", "GAME_TYPE_REACTION"
-    body_at = (0.0, FLOOR)
+    body_at = (0.0, FLOOR_ABOVE_SWEEP)
     props = (("Mat", (0.0, 0.0)),)
     held = (("HandL", "DumbbellL", (0, -0.1), 0, "DUMBSIDE"), ("HandR", "DumbbellR", (0, -0.1), 0, "DUMBSIDE"))
 

@@ -163,9 +163,9 @@ public static class PropArt
     });
 
     /// <summary>A lifting platform: wood in the middle, rubber under the plates.</summary>
-    public static Piece Platform() => new(Folder + "Platform", new SKRect(-2.05f, -0.2f, 2.05f, 0.2f), Floor, c =>
+    public static Piece Platform() => new(Folder + "Platform", new SKRect(-1.6f, -0.2f, 1.6f, 0.2f), Floor, c =>
     {
-        Shapes.Block(c, new SKRect(-1.95f, -0.12f, 1.95f, 0.12f), 0.03f, Palette.Rubber, Outline, 0.1f);
+        Shapes.Block(c, new SKRect(-1.5f, -0.12f, 1.5f, 0.12f), 0.03f, Palette.Rubber, Outline, 0.1f);
         Shapes.Block(c, new SKRect(-0.8f, -0.12f, 0.8f, 0.12f), 0.02f, Palette.WoodLight, Outline, 0.15f);
     });
 
