@@ -165,6 +165,11 @@ def profile(keys):
     return at
 
 
+def window(t, start, end):
+    """1 inside [start, end], easing in and out over 0.05 s at either side."""
+    return ease((t - start + 0.05) / 0.1) * (1 - ease((t - end + 0.05) / 0.1))
+
+
 # A pose clip lifts from the bottom to the top over its first half and comes back over the second.
 NORMAL = (1.0, profile([(0, 0), (0.5, 1), (1.0, 0)]))
 # Reaction movements: the top of a good lift is at half its length (the contact sheet shows it there).
@@ -264,7 +269,15 @@ class Exercise:
     def sampled(self, profile_at, variant=""):
         def at(t):
             u = profile_at(t)
+            if variant == "strain":
+                # The grind in the middle of a strained lift shakes.
+                u = max(0.0, u + 0.03 * math.sin(2 * math.pi * 9 * t) * window(t, 0.25, 0.75))
             p = self.pose(u, variant)
+            if variant == "strain":
+                p.rot["Head"] += 5 * math.sin(2 * math.pi * 7 * t) * window(t, 0.25, 0.75)
+            elif variant == "fail":
+                # After the drop the head hangs for a moment.
+                p.rot["Head"] += -14 * ease((t - 0.6) / 0.15) * (1 - ease((t - 0.95) / 0.25))
             return p, self.follow(p, u)
         return at
 
