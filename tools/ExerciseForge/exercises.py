@@ -203,7 +203,13 @@ class Clip:
             keys = []
             for t, (pose, extra) in zip(times, poses):
                 if prop == "rotation":
-                    keys.append([t, num(pose.rot[bone])])
+                    # Keys interpolate linearly: each angle is taken the short way from the one before.
+                    a = pose.rot[bone]
+                    if keys:
+                        a += 360 * round((keys[-1][1] - a) / 360)
+                        if abs(a - keys[-1][1]) > 45:
+                            raise ValueError("%s: %s turns %.0f degrees in one step at %ss" % (self.rig.view, bone, a - keys[-1][1], t))
+                    keys.append([t, num(a)])
                 elif prop == "position":
                     keys.append([t, num(pose.pos[bone][0]), num(pose.pos[bone][1])])
                 else:
@@ -474,8 +480,9 @@ class BarbellStand(Exercise):
         p = Pose(self.rig)
         hips(p, 0, 2 - 0.04 * (1 - u))
         for s, sign in (("L", 1), ("R", -1)):
-            wrist = lerp2((0.5 * sign, 1.1), (0.66 * sign, 2.62), u)
-            solve(p, ARM[s], wrist, (sign, -0.6), frame="Torso")
+            # The elbows swing out and up; the forearms lean in, so the grip stays inside the plates.
+            p.rot[ARM[s][0]] = sign * lerp(25, 168, u)
+            p.rot[ARM[s][1]] = sign * (200 + 35 * math.sin(math.pi * u) - 15 * u - lerp(25, 168, u))
             solve(p, LEG[s], (0.3 * sign, 0.12), (sign, 0))
             foot_flat(p, s)
         return p
@@ -530,8 +537,11 @@ class Dumbbell(Exercise):
         hips(p, -0.22, 1.16)
         p.rot["Torso"] = 4
         p.rot["Head"] = -4
-        for s, dx in (("L", 0.0), ("R", -0.06)):
-            solve(p, ARM[s], lerp2((0.14 + dx, 0.98), (0.12 + dx, 2.62), u), (-1, -0.3), frame="Torso")
+        # Seen from the side the elbows rise behind the shoulders while the forearms stay upright.
+        for s in "LR":
+            upper = lerp(-25, -180, u)
+            p.rot[ARM[s][0]] = upper - p.world_rot("Torso")
+            p.rot[ARM[s][1]] = 180 - upper
         solve(p, LEG["L"], (0.78, 0.12), (1, 0.4))
         solve(p, LEG["R"], (0.66, 0.12), (1, 0.4))
         for s in "LR":
