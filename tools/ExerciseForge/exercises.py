@@ -258,14 +258,14 @@ class Exercise:
     do_not_rotate_hands = False
     bar_vertical_offset = 0.0
     props = ()            # (template, (x, y) relative to the body's origin)
-    held = ()             # (bone, object name, (x, y), rotation, weight type)
-    moving = ()           # Body children moved by the clips: (name, weight type or None, prop template or None)
+    held = ()             # under a bone: (bone, object name, (x, y), rotation, weight type, or None for the prop template of that name)
+    moving = ()           # Body children the clips move: (name, weight type or None, prop template or None[, extra children])
 
     def __init__(self, rig):
         self.rig = rig
 
-    # The pose at lift progress u; `variant` lets a reaction movement strain or fail.
     def pose(self, u, variant=""):
+        """The pose at lift progress u; `variant` ("strain", "fail") lets a reaction movement differ."""
         raise NotImplementedError
 
     def follow(self, pose, u):
@@ -356,9 +356,9 @@ class Exercise:
             child = {"name": obj, "position": [num(at[0]), num(at[1])]}
             if rot:
                 child["rotation"] = rot
-            child["components"] = [{"type": "Weight", "weight_type": "WEIGHT_TYPE_" + weight}] if weight else []
-            if weight is None:
-                child.pop("components")
+            if weight:
+                child["components"] = [{"type": "Weight", "weight_type": "WEIGHT_TYPE_" + weight}]
+            else:
                 child["children"] = [{"template": "Prefabs/Props/" + obj}]
             override.setdefault(self.rig.paths[bone], {}).setdefault("children", []).append(child)
         bx, by = self.body_at
