@@ -4,6 +4,7 @@ using IronRep.Engine.Resources;
 using IronRep.Engine.Ui;
 using IronRep.Game.Model;
 using IronRep.Game.Shell;
+using IronRep.Game.Shop;
 using IronRep.Game.Training;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -13,7 +14,8 @@ namespace IronRep.Desktop.Tests;
 /// <summary>
 /// Every exercise scene in the real window, at rest and at the top of a lift, on one sheet for a
 /// person to look at: IRONREP_CONTACT_SHEET=FILE writes it there (a relative path is the repository's; docs/exercises.png is made so).
-/// The HUD is faded out, so the sheet shows the figure, its iron and its props.
+/// The HUD is faded out, so the sheet shows the figure, its iron and its props; the exercises wear
+/// the five outfits in turn.
 /// </summary>
 [Collection(DesktopCollection.Name)]
 public sealed class ExerciseContactSheetTests
@@ -39,10 +41,13 @@ public sealed class ExerciseContactSheetTests
     {
         using var session = new DesktopSession(display);
         var shots = new List<(string name, string rest, string top)>();
-        foreach (var name in Exercises)
+        for (var i = 0; i < Exercises.Length; i++)
         {
+            var name = Exercises[i];
             Player.player = null;
             Player.InitPlayer();
+            // The outfits in turn, so the sheet shows each of them on the rigs.
+            Player.player!.clothes_type = 1 + i % ShopClothes.TOTAL_CLOTHES_ITEMS;
             DemoMenu.training_type = eTrainingType.TRAINING_TYPE_ABDO_UP;
             session.Run(name, 2);
             var scene = session.Host.Scene;
