@@ -152,4 +152,26 @@ public class PoseFollowsWeightTests
             TrainingStatics.Reset();
         }
     }
+
+    [Fact]
+    public void From_the_gym_the_muscles_trained_are_those_of_the_training_type_the_demo_chooser_left()
+    {
+        using var run = new GameRun();
+        DemoMenu.training_type = eTrainingType.TRAINING_TYPE_STEP;
+        run.StartOnMainMenu();
+        run.Tap("Gym Button");
+        run.SettleTransition();
+        run.Tap("Start BicepsBar");
+        run.SettleTransition();
+        run.Runner.FrameTime = HeadlessRunner.DefaultFrameTime;
+
+        var result = new SteadyPlayer(balance: true).Play(run.Runner, 40);
+
+        // From the sixth repetition on each one is recorded, on the legs that step-ups work, not on the biceps curled.
+        Assert.True(result.Repetitions >= 7, $"{result.Repetitions} repetitions");
+        var muscles = Player.player!.muscles;
+        Assert.Equal(result.Repetitions - Character.MIN_SET_TIMES, muscles[(int)eMuscleType.MUSCLE_TYPE_UPPER_FRONT_LEG].trainings.Count);
+        Assert.Empty(muscles[(int)eMuscleType.MUSCLE_TYPE_BICEPS].trainings);
+        Assert.Equal(eTrainingType.TRAINING_TYPE_STEP, DemoMenu.training_type);
+    }
 }
