@@ -415,7 +415,7 @@ class AbdoUp(Exercise):
 
     def pose(self, u, variant=""):
         p = Pose(self.rig)
-        hips(p, 0.62, 1.12, 90)
+        hips(p, 0.62, 1.2, 90)
         p.rot["Torso"] = lerp(0, -42, u)
         p.rot["Head"] = lerp(-8, -25, u)
         for s in "LR":
