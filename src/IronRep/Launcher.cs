@@ -14,8 +14,8 @@ public static class Launcher
     {
         var saveFolder = options.DataDir ?? Path.GetDirectoryName(AppServices.DefaultDataPath())!;
         Directory.CreateDirectory(saveFolder);
-        // The save folder is the persistent data folder's parent, so D/data makes the save file D/player.dat.
-        var services = new AppServices { PersistentDataPath = Path.Combine(saveFolder, "data") };
+        // The save folder is the persistent data folder's parent, so the save file lands in saveFolder.
+        var services = new AppServices { PersistentDataPath = IronRep.Game.Model.SaveFile.PersistentDataPathForDataDir(saveFolder) };
         var settings = Settings.Load(Path.Combine(saveFolder, "settings.json"));
         if (options.Language != null) settings.Override("language", options.Language);
         var language = settings.Get("language", "");

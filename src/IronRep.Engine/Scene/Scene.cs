@@ -104,7 +104,10 @@ public sealed class Scene
     }
 
     /// <summary>An object by its path from the root ("Canvas/Main Menu/Gym Button"), active or not.</summary>
-    public SceneObject? FindByPath(string path)
+    public SceneObject? FindByPath(string path) => FindByPath(roots, path);
+
+    /// <summary>An object by its path from a list of roots, active or not.</summary>
+    internal static SceneObject? FindByPath(IReadOnlyList<SceneObject> roots, string path)
     {
         var slash = path.IndexOf('/');
         var head = slash < 0 ? path : path[..slash];

@@ -162,11 +162,7 @@ public class AnimationPlayerTests
 
     internal static string FindAsset(string relative)
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "assets", relative);
-            if (File.Exists(candidate)) return candidate;
-        }
-        throw new FileNotFoundException(relative);
+        var candidate = Path.Combine(Resources.ResourceStore.FindAssetsRoot(), relative);
+        return File.Exists(candidate) ? candidate : throw new FileNotFoundException(relative);
     }
 }

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using IronRep.Game.Tests.Shell;
 
 namespace IronRep.Game.Tests.Launch;
 
@@ -18,29 +18,20 @@ public class ScriptedRunTests : IDisposable
         try { Directory.Delete(root, true); } catch (IOException) { }
     }
 
-    private (int exit, string output) RunScript(params string[] lines)
+    private Task<(int exit, string output)> RunScript(params string[] lines)
     {
         var script = Path.Combine(root, "play.script");
         File.WriteAllLines(script, lines);
-        var info = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "IronRep.dll"),
-            "--headless", "--scene", "Probe", "--script", script, "--data-dir", Path.Combine(root, "data")])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        info.Environment["IRONREP_ASSETS"] = Path.Combine(root, "assets");
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
-        Assert.True(process.WaitForExit(60_000), "the scripted run did not finish");
-        return (process.ExitCode, output);
+        return PlayScript.RunProgram(["--headless", "--scene", "Probe", "--script", script, "--data-dir", Path.Combine(root, "data")],
+            new Dictionary<string, string> { ["IRONREP_ASSETS"] = Path.Combine(root, "assets") });
     }
 
     [Fact]
-    public void A_passing_script_exits_0_and_a_failing_expect_exits_1_naming_the_line()
+    public async Task A_passing_script_exits_0_and_a_failing_expect_exits_1_naming_the_line()
     {
-        var (passExit, passOut) = RunScript("wait 0.5", "expect [Clock].active == true");
+        var (passExit, passOut) = await RunScript("wait 0.5", "expect [Clock].active == true");
         Assert.True(passExit == 0, passOut);
-        var (failExit, failOut) = RunScript("wait 0.1", "expect [Clock].active == false");
+        var (failExit, failOut) = await RunScript("wait 0.1", "expect [Clock].active == false");
         Assert.Equal(1, failExit);
         Assert.Contains("play.script:2: expect [Clock].active == false: expected false, got true", failOut);
     }

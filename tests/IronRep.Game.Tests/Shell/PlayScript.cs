@@ -6,15 +6,21 @@ namespace IronRep.Game.Tests.Shell;
 /// <summary>Runs a script of scripts/play/ through the real program, as a child process, over a save folder of the test's.</summary>
 public static class PlayScript
 {
-    public static async Task<(int exit, string output)> Run(string name, string dataDir)
+    public static Task<(int exit, string output)> Run(string name, string dataDir)
     {
         var script = Path.Combine(Path.GetDirectoryName(ResourceStore.FindAssetsRoot())!, "scripts", "play", name);
-        var info = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "IronRep.dll"),
-            "--headless", "--script", script, "--data-dir", dataDir])
+        return RunProgram(["--headless", "--script", script, "--data-dir", dataDir]);
+    }
+
+    /// <summary>Runs the program with these arguments (and extra environment); its exit code and everything it wrote.</summary>
+    public static async Task<(int exit, string output)> RunProgram(string[] args, IReadOnlyDictionary<string, string>? environment = null)
+    {
+        var info = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "IronRep.dll"), .. args])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        foreach (var (key, value) in environment ?? new Dictionary<string, string>()) info.Environment[key] = value;
         using var process = Process.Start(info)!;
         var errors = process.StandardError.ReadToEndAsync();
         var output = await process.StandardOutput.ReadToEndAsync();

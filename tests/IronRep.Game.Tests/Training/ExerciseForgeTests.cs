@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using IronRep.Engine.Resources;
 
 namespace IronRep.Game.Training.Tests;
 
@@ -53,12 +54,7 @@ public class ExerciseForgeTests
         }
     }
 
-    private static string FindRepo()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "tools", "ExerciseForge", "exercises.py"))) return dir.FullName;
-        throw new InvalidOperationException("the repository is not above the test's folder");
-    }
+    private static string FindRepo() => Path.GetDirectoryName(ResourceStore.FindAssetsRoot())!;
 
     private static string? FindOnPath(string program)
     {

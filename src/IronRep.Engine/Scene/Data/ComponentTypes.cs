@@ -13,7 +13,8 @@ public static class ComponentTypes
     {
         lock (byName)
         {
-            ScanLoadedAssemblies();
+            // Assemblies loaded since the last scan only matter for a name not seen yet.
+            if (!byName.ContainsKey(name)) ScanLoadedAssemblies();
             if (!byName.TryGetValue(name, out var types) || types.Count == 0) return null;
             if (types.Count > 1) throw new InvalidOperationException($"component name \"{name}\" is ambiguous: {string.Join(", ", types.Select(t => t.FullName))}");
             return types[0];

@@ -42,15 +42,6 @@ internal sealed class DataContext
             if (path.StartsWith(root.Name + "/", StringComparison.Ordinal) && root.Transform.Find(path[(root.Name.Length + 1)..]) is { } under) return under.Object;
             return root.Transform.Find(path)?.Object;
         }
-        var slash = path.IndexOf('/');
-        var head = slash < 0 ? path : path[..slash];
-        foreach (var r in Roots)
-        {
-            if (r.Name != head) continue;
-            if (slash < 0) return r;
-            var found = r.Transform.Find(path[(slash + 1)..]);
-            if (found != null) return found.Object;
-        }
-        return null;
+        return Scene.FindByPath(Roots, path);
     }
 }

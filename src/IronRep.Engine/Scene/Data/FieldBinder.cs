@@ -156,9 +156,13 @@ internal static class FieldBinder
             };
         }
         var method = EventBinding.FindMethod(type, methodName, argument?.GetType());
-        if (method == null && argument is int n) method = EventBinding.FindMethod(type, methodName, typeof(float)) is { } mf ? mf : null;
+        if (method == null && argument is int whole)
+        {
+            // A whole number in the data may feed a float parameter.
+            method = EventBinding.FindMethod(type, methodName, typeof(float));
+            if (method != null) argument = (float)whole;
+        }
         if (method == null) throw ctx.Error(at, $"{type.Name} has no public method {methodName}({argument?.GetType().Name})");
-        if (argument is int asInt && method.GetParameters()[0].ParameterType == typeof(float)) argument = (float)asInt;
         if (target.GetComponent(type) == null) throw ctx.Error(at, $"\"{target.Name}\" has no {type.Name}");
         return new EventBinding(target, type, method, argument);
     }
