@@ -24,6 +24,7 @@ public static class Launcher
         App.Settings = settings;
         App.Resources = new ResourceStore(ResourceStore.FindAssetsRoot());
         using var log = new LogFile(Path.Combine(saveFolder, "debug.log"));
+        services.Store = IronRep.Engine.Services.Store.LocalStore.FromSettings(settings);
         GameAssemblies.Register();
 
         try

@@ -18,7 +18,7 @@ public enum FramePhase
     PointerEvents,
     /// <summary>OnFrame of every live component.</summary>
     Frame,
-    /// <summary>Routines resume, after the frame hooks.</summary>
+    /// <summary>Routines resume, after the frame hooks; then the store's due callbacks.</summary>
     Routines,
     /// <summary>Animation players evaluate and write their poses.</summary>
     Animation,

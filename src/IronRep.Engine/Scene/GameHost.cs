@@ -143,6 +143,7 @@ public sealed class GameHost
 
             Phase(FramePhase.Routines);
             Routines.ResumeAll();
+            Services.Store.DeliverCallbacks();
 
             Phase(FramePhase.Animation);
             for (var i = 0; i < animationPasses.Count; i++) animationPasses[i].Run(this);

@@ -16,6 +16,8 @@ public sealed class AppServices
     public float ScreenAspect { get; set; } = 16f / 9f;
     /// <summary>Opens a URL or app link; returns false when nothing could take it.</summary>
     public Func<string, bool> OpenUrl { get; set; } = _ => false;
+    /// <summary>The in-app purchase store; on a desktop the in-memory <see cref="Store.LocalStore"/>.</summary>
+    public Store.IStore Store { get; set; } = new Store.LocalStore();
 
     public static string LanguageOf(System.Globalization.CultureInfo culture)
     {

@@ -15,6 +15,7 @@ public static class ArtCatalog
         new ShopShirts(),
         new ScoreImages(),
         new ShopBadges(),
+        new BarArt(),
         new HudArt(),
         new MusicTracks(),
         new VoiceSounds(),
