@@ -56,6 +56,7 @@ public sealed class GameRun : IDisposable
         IronRep.Game.Localization.Localization.ResetForTests();
         Menu.ResetStatics();
         DemoMenu.ResetStatics();
+        IronRep.Game.Shop.Purchase.ResetStatics();
     }
 
     public Scene Load(string scene) => Runner.Load(scene);
