@@ -8,7 +8,7 @@ public enum FramePhase
 {
     /// <summary>The backend fills this frame's keys, pointer and sensor.</summary>
     ReadInput,
-    /// <summary>OnStart for components woken since the last frame, so their first step sees them set up.</summary>
+    /// <summary>The store's answers to calls of earlier frames, then OnStart for components woken since the last frame, so their first step sees them set up.</summary>
     StartBeforePhysics,
     /// <summary>0..n fixed steps of 0.02 s paid from the accumulator (frame time capped at 1/3 s).</summary>
     PhysicsSteps,
@@ -18,7 +18,7 @@ public enum FramePhase
     PointerEvents,
     /// <summary>OnFrame of every live component.</summary>
     Frame,
-    /// <summary>Routines resume, after the frame hooks; then the store's due callbacks.</summary>
+    /// <summary>Routines resume, after the frame hooks.</summary>
     Routines,
     /// <summary>Animation players evaluate and write their poses.</summary>
     Animation,

@@ -121,6 +121,7 @@ public sealed class GameHost
         if (!Time.Paused)
         {
             Phase(FramePhase.StartBeforePhysics);
+            Services.Store.DeliverCallbacks();
             life.RunPendingStarts();
 
             Phase(FramePhase.PhysicsSteps);
@@ -143,7 +144,6 @@ public sealed class GameHost
 
             Phase(FramePhase.Routines);
             Routines.ResumeAll();
-            Services.Store.DeliverCallbacks();
 
             Phase(FramePhase.Animation);
             for (var i = 0; i < animationPasses.Count; i++) animationPasses[i].Run(this);

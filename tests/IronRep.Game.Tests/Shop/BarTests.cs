@@ -119,14 +119,15 @@ public sealed class BarTests
         Assert.Equal(-320f, row.scroll_offset, 3);
         Assert.Equal(-320f, rect.AnchoredPosition.X, 3);
         Assert.Equal(y, rect.AnchoredPosition.Y);
-        run.Runner.Step(3);
+        // Five frames of 0.05 s make the quarter second; float residue may ask for a sixth.
+        run.Runner.Step(4);
         Assert.False(row.is_scrolling);
         Assert.Equal(-800f, rect.AnchoredPosition.X);
         run.Runner.Step(3);
         Assert.Equal(-800f, rect.AnchoredPosition.X);
 
         BarScreen.TapInRow(run, row, "Row Back Button");
-        run.Runner.Step(4);
+        run.Runner.Step(5);
         Assert.Equal(0f, rect.AnchoredPosition.X);
     }
 

@@ -6,6 +6,6 @@ public interface IStore
     /// <summary>Starts initialisation; the outcome reaches the listener in a later frame.</summary>
     void Initialize(IStoreListener listener, StoreConfiguration configuration);
 
-    /// <summary>Runs the listener callbacks that are due. The host calls it once per frame, after the routines.</summary>
+    /// <summary>Runs the listener callbacks that are due. The host calls it once per frame, before the components' starts.</summary>
     void DeliverCallbacks();
 }
