@@ -10,7 +10,6 @@ namespace IronRep.Game.Model;
 public static class BarCatalog
 {
     public const string ITEM_PREFIX = "BAR_ITEM_";
-    public const int PACK_COUNT = 3;
 
     private static readonly int[] TOKEN_PACKS = [(int)eBarTokenCount.BAR_TOKEN_1, (int)eBarTokenCount.BAR_TOKEN_2, (int)eBarTokenCount.BAR_TOKEN_3];
     private static readonly int[] ITEM_PACKS = [(int)eBarItemCount.BAR_ITEM_1, (int)eBarItemCount.BAR_ITEM_2, (int)eBarItemCount.BAR_ITEM_3];
