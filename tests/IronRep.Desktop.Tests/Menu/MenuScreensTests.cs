@@ -10,7 +10,7 @@ using IronRep.Game.Model;
 namespace IronRep.Desktop.Tests.Menu;
 
 /// <summary>
-/// The main menu, the gym and the shop in the real window, reached by taps, in both languages
+/// The main menu, the gym, the shop and the bar in the real window, reached by taps, in both languages
 /// and in a small window. With IRONREP_TEST_SHOTS=DIR the screenshots are kept for looking.
 /// </summary>
 [Collection(DesktopCollection.Name)]
@@ -34,6 +34,7 @@ public sealed class MenuScreensTests : IDisposable
         Player.ResetCurrentForTests();
         IronRep.Game.Localization.Localization.ResetForTests();
         IronRep.Game.Shell.Menu.ResetStatics();
+        IronRep.Game.Shop.Purchase.ResetStatics();
     }
 
     [SkippableTheory]
@@ -44,17 +45,8 @@ public sealed class MenuScreensTests : IDisposable
     public void Main_menu_gym_and_shop_show_their_screens(string language, int width, int height)
     {
         Skip.If(display.SkipReason != null, display.SkipReason);
-        ResetGameStatics();
-        IronRep.GameAssemblies.Register();
-        App.Resources = new ResourceStore(ResourceStore.FindAssetsRoot());
-        App.Services = new AppServices { SystemLanguage = language, PersistentDataPath = SaveFile.PersistentDataPathForDataDir(folder) };
         using var platform = new RaylibPlatform(width, height, "IronRep menu test", vsync: false, sound: false);
-        var host = new GameHost(App.Resources, platform.Renderer, platform.Audio, App.Services)
-        {
-            SceneFactory = SceneDataLoader.LoadScene,
-            Window = platform.Window,
-            ScriptedInput = input => { if (taps.Count > 0) taps.Dequeue()(input); },
-        };
+        var host = StartHost(platform, language);
         void Frames(int n) => GameLoop.Run(host, platform.Window, done => done < n);
         string tag = $"{language}-{width}x{height}";
 
@@ -82,6 +74,47 @@ public sealed class MenuScreensTests : IDisposable
             // Affordable rows show their cream card; the two beyond 2500 are greyed out.
             Assert.True(outfit <= 3 ? IsCream(row) : !IsCream(row) && row.R > 60, $"outfit {outfit} row reads {row}");
         }
+    }
+
+    [SkippableTheory]
+    [InlineData("English")]
+    [InlineData("Russian")]
+    public void The_bar_shows_its_rows_and_a_row_slides_its_buy_pane_in(string language)
+    {
+        Skip.If(display.SkipReason != null, display.SkipReason);
+        using var platform = new RaylibPlatform(1280, 720, "IronRep bar test", vsync: false, sound: false);
+        var host = StartHost(platform, language);
+        void Frames(int n) => GameLoop.Run(host, platform.Window, done => done < n);
+
+        host.LoadSceneNow("Main");
+        Frames(150);
+        Tap(host, "Bar Button");
+        Frames(120);
+        var bar = Shot(platform, "bar-" + language);
+        Assert.Equal("Bar", host.Scene.Name);
+        Assert.True(IsCream(Sample(bar, host, "BAR_ITEM_MONEY", 0.5f, 0.3f)), "the money row is not on screen");
+        Assert.True(IsTeal(Sample(bar, host, "Buy Button", 0.5f, 0.75f)), "the money row has no buy button");
+
+        Tap(host, "Buy Button");
+        Frames(30);
+        var open = Shot(platform, "bar-open-" + language);
+        // The row has slid 800 units left: its buy pane (navy) now fills the row's place.
+        Assert.True(IsNavy(Sample(open, host, "Bar List", 0.5f, 0.04f)), "the buy pane did not slide in");
+        Assert.True(IsTeal(Sample(open, host, "Store Buy 2", 0.1f, 0.45f)), "the store's buy buttons are not on the money row");
+    }
+
+    private GameHost StartHost(RaylibPlatform platform, string language)
+    {
+        ResetGameStatics();
+        IronRep.GameAssemblies.Register();
+        App.Resources = new ResourceStore(ResourceStore.FindAssetsRoot());
+        App.Services = new AppServices { SystemLanguage = language, PersistentDataPath = SaveFile.PersistentDataPathForDataDir(folder) };
+        return new GameHost(App.Resources, platform.Renderer, platform.Audio, App.Services)
+        {
+            SceneFactory = SceneDataLoader.LoadScene,
+            Window = platform.Window,
+            ScriptedInput = input => { if (taps.Count > 0) taps.Dequeue()(input); },
+        };
     }
 
     private void Tap(GameHost host, string name)

@@ -36,17 +36,17 @@ public sealed class BarArt : IArtFamily
     /// <summary>Pack 1 is one small item, pack 2 two bigger ones, pack 3 three of the biggest.</summary>
     private static IEnumerable<ArtFile> Packs(string name, ItemPainter item)
     {
-        yield return new ArtFile(Dir + name + "1", Size, Size, c => item(c, 80, 146, 0.62f));
+        yield return new ArtFile(Dir + name + "1", Size, Size, c => item(c, 80, 150, 0.84f));
         yield return new ArtFile(Dir + name + "2", Size, Size, c =>
         {
-            item(c, 56, 140, 0.74f);
-            item(c, 102, 150, 0.8f);
+            item(c, 54, 142, 0.78f);
+            item(c, 106, 152, 0.88f);
         });
         yield return new ArtFile(Dir + name + "3", Size, Size, c =>
         {
-            item(c, 42, 136, 0.78f);
-            item(c, 118, 136, 0.78f);
-            item(c, 80, 154, 0.96f);
+            item(c, 42, 124, 0.68f);
+            item(c, 118, 124, 0.68f);
+            item(c, 80, 156, 0.92f);
             Sparkle(c, 138, 30, 14);
         });
     }
