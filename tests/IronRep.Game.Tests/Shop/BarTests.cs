@@ -192,15 +192,17 @@ public sealed class BarTests
         Assert.DoesNotContain(run.Log, line => line.StartsWith("Call Buy", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void A_missing_template_sprite_or_text_costs_only_what_needs_it()
+    [Theory]
+    [InlineData(Bar.WIDE_ROW_TEMPLATE)]
+    [InlineData(Bar.ROW_TEMPLATE)]
+    public void A_missing_template_sprite_or_text_costs_only_what_needs_it(string onlyTemplate)
     {
         using var run = new GameRun(ownAssets: true);
         var real = ResourceStore.FindAssetsRoot();
         foreach (var dir in new[] { "Textures", "Fonts" })
             foreach (var file in Directory.GetFiles(Path.Combine(real, dir), "*", SearchOption.AllDirectories))
                 run.CopyAsset(Path.GetRelativePath(real, file), Path.GetRelativePath(real, file));
-        run.CopyAsset("Prefabs/Bar/BarTableRowWide.template.json", "Prefabs/Bar/BarTableRowWide.template.json");
+        run.CopyAsset(onlyTemplate + ".template.json", onlyTemplate + ".template.json");
         File.Delete(Path.Combine(run.AssetsRoot, "Textures/UI/Menu/Bar/BCAA2.png"));
         IronRep.Game.Localization.Localization.InitLocalization();
         Player.InitPlayer();
@@ -210,16 +212,24 @@ public sealed class BarTests
         var bar = content.AddComponent<Bar>();
         run.Runner.Step();
 
-        // No card template: the four wide rows alone, and a content as tall as they are.
-        Assert.Equal(["BAR_ITEM_MONEY", "BAR_ITEM_GAINER", "BAR_ITEM_BCAA", "BAR_ITEM_ENERGY_DRINK"], content.Transform.Children.Select(c => c.Object.Name));
-        Assert.Equal(4 * WIDE_HEIGHT, rect.SizeDelta.Y);
-        var bcaa = BarScreen.Row(scene, BAR_ITEM_BCAA);
-        Assert.Null(bcaa.right_icon2!.Sprite);
-        Assert.NotNull(bcaa.right_icon3!.Sprite);
-        Assert.Equal("30", bcaa.price_text3!.Text);
-        // No strings: the keys stay.
-        Assert.Equal("bar_item_bcaa", bcaa.item_name!.Text);
-        Assert.Equal("bar_item_bcaa_description", bcaa.item_description!.Text);
+        // Only one template: only its rows, and a content as tall as they are.
+        var wide = onlyTemplate == Bar.WIDE_ROW_TEMPLATE;
+        string[] made = wide
+            ? ["BAR_ITEM_MONEY", "BAR_ITEM_GAINER", "BAR_ITEM_BCAA", "BAR_ITEM_ENERGY_DRINK"]
+            : ["BAR_ITEM_MEMBER_CARD_WEEK", "BAR_ITEM_MEMBER_CARD_MONTH", "BAR_ITEM_MEMBER_CARD_UNLIMITED"];
+        Assert.Equal(made, content.Transform.Children.Select(c => c.Object.Name));
+        Assert.Equal(wide ? 4 * WIDE_HEIGHT : 3 * NORMAL_HEIGHT, rect.SizeDelta.Y);
         Assert.Null(bar.money_count_text);
+        var row = BarScreen.Row(scene, wide ? BAR_ITEM_BCAA : BAR_ITEM_MEMBER_CARD_UNLIMITED);
+        // No strings: names and descriptions keep their keys, and the unlimited card's "buy" is empty.
+        Assert.Equal(BarCatalog.NameKey(row.item_type), row.item_name!.Text);
+        Assert.Equal(BarCatalog.DescriptionKey(row.item_type), row.item_description!.Text);
+        if (wide)
+        {
+            Assert.Null(row.right_icon2!.Sprite);
+            Assert.NotNull(row.right_icon3!.Sprite);
+            Assert.Equal("30", row.price_text3!.Text);
+        }
+        else Assert.Equal("", row.price_text1!.Text);
     }
 }
