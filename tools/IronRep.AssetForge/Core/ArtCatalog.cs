@@ -21,6 +21,7 @@ public static class ArtCatalog
         new CharacterParts(),
         new WeightProps(),
         new ExerciseProps(),
+        new BodyMuscles(),
     ];
 
     public static IReadOnlyList<ArtFile> Files { get; } = Families.SelectMany(f => f.Files).ToList();
