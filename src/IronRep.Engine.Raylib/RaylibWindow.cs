@@ -49,7 +49,8 @@ public sealed class RaylibWindow : IWindowBackend
     /// <summary>Device pixels per window pixel (above 1 on a high-DPI screen).</summary>
     public float PixelScale => Width > 0 ? (float)RL.GetRenderWidth() / Width : 1f;
     public bool CloseRequested => RL.WindowShouldClose();
-    public bool Focused => RL.IsWindowFocused();
+    /// <summary>A minimised window counts as unfocused, so the game pauses then too.</summary>
+    public bool Focused => RL.IsWindowFocused() && !RL.IsWindowMinimized();
     public double Clock => clock.Elapsed.TotalSeconds;
 
     public void PollInput(InputState input)

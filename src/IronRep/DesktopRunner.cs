@@ -22,6 +22,8 @@ public static class DesktopRunner
             return 1;
         }
         using var _ = platform;
+        // Only a person's window opens pages in the browser; headless runs open nothing.
+        App.Services.OpenUrl = UrlOpener.Open;
         var host = new GameHost(App.Resources, platform.Renderer, platform.Audio, App.Services)
         {
             SceneFactory = SceneDataLoader.LoadScene,

@@ -15,7 +15,7 @@ public sealed class LaunchOptions
           --lang ru|en        interface language (default: the system's)
           --width N --height N  window size in pixels (default 1280×720)
           --headless          run without a window (virtual clock, no sound)
-          --script FILE       run a play-through script (wait, tap, key, print, expect, screenshot);
+          --script FILE       run a play-through script (wait, tap, hover, key, print, expect, screenshot);
                               with --headless no window opens, else it plays on screen
           --frames N          stop after N frames
           --screenshot FILE   save the last frame as PNG when stopping (window runs)

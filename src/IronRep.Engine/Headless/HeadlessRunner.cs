@@ -15,6 +15,7 @@ public sealed class HeadlessRunner
 {
     public const float DefaultFrameTime = 1f / 60f;
     private readonly Queue<Action<InputState>> pendingInput = new();
+    private Vector2? heldPointer;
 
     public HeadlessRunner(ResourceStore? resources = null, AppServices? services = null, IRenderer? renderer = null, IAudioOutput? audio = null)
         : this(new GameHost(resources ?? App.Resources, renderer ?? new NullRenderer(), audio ?? new SilentAudioOutput(), services ?? App.Services)
@@ -30,6 +31,7 @@ public sealed class HeadlessRunner
         Host = host;
         Host.ScriptedInput = input =>
         {
+            if (heldPointer is { } held) input.PointerPosition = held;
             if (pendingInput.Count > 0) pendingInput.Dequeue()(input);
         };
     }
@@ -61,9 +63,23 @@ public sealed class HeadlessRunner
     public bool Tap(string objectName)
     {
         if (!TryFindScreenCenter(objectName, out var at)) return false;
+        heldPointer = null;
         PressPointer(at);
         Step();
         ReleasePointer(at);
+        Step();
+        return true;
+    }
+
+    /// <summary>
+    /// Keeps the pointer over the centre of the first active object of that name, frame after
+    /// frame (a window's own pointer may sit elsewhere), until the next tap; false when there is
+    /// no such object on screen.
+    /// </summary>
+    public bool Hover(string objectName)
+    {
+        if (!TryFindScreenCenter(objectName, out var at)) return false;
+        heldPointer = at;
         Step();
         return true;
     }

@@ -5,7 +5,7 @@ namespace IronRep.Engine.Headless;
 
 /// <summary>
 /// Runs a play-through script, one command a line ("#" starts a comment):
-///   scene NAME · wait SECONDS · frames N · tap OBJECT NAME · key KEY ·
+///   scene NAME · wait SECONDS · frames N · tap OBJECT NAME · hover OBJECT NAME · key KEY ·
 ///   print EXPR · expect EXPR == VALUE (or !=) · screenshot FILE
 /// Every failing line is reported with its number; the run goes on, and fails at the end.
 /// </summary>
@@ -64,6 +64,9 @@ public sealed class ScriptRunner
                 break;
             case "tap":
                 if (!runner.Tap(rest)) throw new ArgumentException($"nothing named \"{rest}\" is on screen to tap");
+                break;
+            case "hover":
+                if (!runner.Hover(rest)) throw new ArgumentException($"nothing named \"{rest}\" is on screen to hover over");
                 break;
             case "key":
                 if (!Enum.TryParse<Key>(rest, true, out var key)) throw new ArgumentException($"unknown key \"{rest}\"");

@@ -22,6 +22,8 @@ public static class ArtCatalog
         new CharacterParts(),
         new WeightProps(),
         new ExerciseProps(),
+        new BodyMuscles(),
+        new DressRoomFigures(),
     ];
 
     public static IReadOnlyList<ArtFile> Files { get; } = Families.SelectMany(f => f.Files).ToList();
