@@ -18,7 +18,7 @@ namespace IronRep.Game.Model;
 /// All arithmetic of the rules is in 32-bit floats, in the order the rules are written: every intermediate
 /// result is cast to <c>float</c>, which C# guarantees rounds it to 32 bits.
 /// </summary>
-public class Player
+public partial class Player
 {
     public const float MAX_FACTOR_UP = 1.5f;
     public const float MIN_FACTOR_UP = 0.05f;

@@ -1,0 +1,62 @@
+using IronRep.Engine;
+using IronRep.Engine.Ui;
+using IronRep.Game.Model;
+
+namespace IronRep.Game.Online;
+
+/// <summary>
+/// The duel screen's controller: keeps the status line beside the debug overlay in words a player
+/// reads (not connected, waiting, the opponent's name, ready) and leads back to the main screen.
+/// The connection outlives the screen.
+/// </summary>
+public sealed class Duel : Component
+{
+    public const string MAIN_SCENE = "Main";
+
+    /// <summary>The status line; set in the scene.</summary>
+    public UiText? status_text;
+
+    private eDuelStatus shown_status = (eDuelStatus)(-1);
+    private string shown_name = "";
+
+    protected override void OnStart()
+    {
+        Localization.Localization.InitLocalization();
+        Player.InitPlayer();
+    }
+
+    protected override void OnFrame()
+    {
+        var status = GetStatus();
+        var name = MultiplayerMatch.remote_player?.player_name ?? "";
+        if (status == shown_status && name == shown_name) return;
+        shown_status = status;
+        shown_name = name;
+        if (status_text != null) status_text.Text = GetStatusText(status, name);
+    }
+
+    /// <summary>Back to the main screen.</summary>
+    public void TapBackButton() => Host.LoadScene(MAIN_SCENE);
+
+    public static eDuelStatus GetStatus()
+    {
+        var socket = MultiplayerMatch.socket;
+        if (socket == null || !socket.Connected) return eDuelStatus.DUEL_STATUS_NOT_CONNECTED;
+        if (MultiplayerMatch.players_ready) return eDuelStatus.DUEL_STATUS_READY;
+        return MultiplayerMatch.player_joined ? eDuelStatus.DUEL_STATUS_JOINED : eDuelStatus.DUEL_STATUS_WAITING;
+    }
+
+    /// <summary>The localized line for a status; the opponent's name fills "{0}" (a stand-in when it is empty or not known yet).</summary>
+    public static string GetStatusText(eDuelStatus status, string opponent_name)
+    {
+        var key = status switch
+        {
+            eDuelStatus.DUEL_STATUS_WAITING => "duel_status_waiting",
+            eDuelStatus.DUEL_STATUS_JOINED => "duel_status_joined",
+            eDuelStatus.DUEL_STATUS_READY => "duel_status_ready",
+            _ => "duel_status_not_connected",
+        };
+        var name = opponent_name.Length > 0 ? opponent_name : Localization.Localization.GetLocalizedString("duel_opponent_unnamed") ?? "";
+        return (Localization.Localization.GetLocalizedString(key) ?? key).Replace("{0}", name, StringComparison.Ordinal);
+    }
+}
