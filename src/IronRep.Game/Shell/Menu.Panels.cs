@@ -160,6 +160,9 @@ public sealed partial class Menu
     /// <summary>The demo chooser, a second entry screen.</summary>
     public void TapDemoButton() => Host.LoadScene(DEMO_MENU_SCENE);
 
+    /// <summary>The duel screen.</summary>
+    public void TapDuelButton() => Host.LoadScene("Duel");
+
     /// <summary>
     /// Whether some of a time is left. Every comparison uses the same threshold: float residue of
     /// repeated subtraction (0.25 − 5 × 0.05 is about 1e-8, not 0) would otherwise count as time
