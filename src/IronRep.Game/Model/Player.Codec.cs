@@ -61,7 +61,8 @@ public partial class Player
             Need(at, 4, end);
             muscle.coefficient = BinaryPrimitives.ReadSingleLittleEndian(bytearray.AsSpan(at));
             at += 4;
-            player.muscles.Add((int)muscle.muscle_type, muscle);
+            if (!player.muscles.TryAdd((int)muscle.muscle_type, muscle))
+                throw new FormatException($"muscle {(int)muscle.muscle_type} comes twice");
         }
     }
 

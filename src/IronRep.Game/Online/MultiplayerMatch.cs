@@ -50,6 +50,20 @@ public static class MultiplayerMatch
         small_buffer = new byte[SMALL_BUFFER_SIZE];
     }
 
+    /// <summary>For tests: closes any connection and puts every static back to its program-start value.</summary>
+    internal static void ResetForTests()
+    {
+        socket?.Dispose();
+        socket = null;
+        ip_host_entry = null;
+        ip_end_point = null;
+        game_type_sent = user_data_sent = player_joined = players_ready = false;
+        buffer = small_buffer = [];
+        multiplayer_match_delegate = null;
+        remote_player = null;
+        input = null;
+    }
+
     /// <summary>The per-frame poll: the keys C and D, then at most one send, then one receive pass.</summary>
     public static void Update()
     {
