@@ -19,7 +19,7 @@ public sealed class MatchServer : IAsyncDisposable
     private readonly Matchmaker matchmaker;
     private readonly CancellationTokenSource stopping = new();
     private readonly HashSet<Connection> connections = new();
-    private readonly List<Task> running = new();
+    private readonly HashSet<Task> running = new();
     private Socket? listener;
     private Task? acceptLoop;
     private int nextId;
@@ -79,12 +79,15 @@ public sealed class MatchServer : IAsyncDisposable
             catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException) { return; }
             catch (SocketException) { continue; }
             var task = ServeAsync(socket);
-            lock (running)
-            {
-                running.Add(task);
-                running.RemoveAll(t => t.IsCompleted);
-            }
+            lock (running) running.Add(task);
+            // A finished connection lets go at once, so that nothing of it outlives it.
+            _ = task.ContinueWith(Forget, TaskScheduler.Default);
         }
+    }
+
+    private void Forget(Task finished)
+    {
+        lock (running) running.Remove(finished);
     }
 
     private async Task ServeAsync(Socket socket)
