@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using IronRep.MatchServer;
 
 ServerOptions options;
@@ -15,12 +16,14 @@ if (options.Help)
 
 await using var server = new MatchServer(options);
 var stop = new TaskCompletionSource();
-Console.CancelKeyPress += (_, e) =>
+// Ctrl+C and a service manager's stop both end it gracefully: clients are closed, not cut.
+Action<PosixSignalContext> graceful = context =>
 {
-    e.Cancel = true;
+    context.Cancel = true;
     stop.TrySetResult();
 };
-AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.TrySetResult();
+using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, graceful);
+using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, graceful);
 try { server.Start(); }
 catch (System.Net.Sockets.SocketException e)
 {

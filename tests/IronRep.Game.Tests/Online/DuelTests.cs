@@ -135,14 +135,14 @@ public sealed class DuelTests : IDisposable
         opponent.Connect(server.EndPoint);
         opponent.Send([7, 2, 0, 0, 0, 4, 0]);
         FramesUntil(() => MultiplayerMatch.user_data_sent);
-        Assert.Equal("Opponent an athlete joined. Exchanging records…", StatusLine);
+        Assert.Equal("An opponent has joined: an athlete. Exchanging records…", StatusLine);
 
         var record = new byte[512];
         var end = Player.WriteRecord(new Player { player_name = "Olga", clothes_type = 3 }, record, 0);
         opponent.Send([(byte)eNetworkPacketType.PK_TYPE_CUSTOM_DATA, (byte)(end + 2), 0, 0, 0, 0, 0, .. record[..end]]);
         FramesUntil(() => MultiplayerMatch.players_ready);
         run.Runner.Step(2);
-        Assert.Equal("Ready! The round against Olga is on.", StatusLine);
+        Assert.Equal("Ready! The round is on. Opponent: Olga.", StatusLine);
         Assert.Equal(3, MultiplayerMatch.remote_player!.clothes_type);
         Assert.True(Duel.total_round_time < 0f);
 
