@@ -41,9 +41,16 @@ public sealed class Duel : Component
     public static eDuelStatus GetStatus()
     {
         var socket = MultiplayerMatch.socket;
-        if (socket == null || !socket.Connected) return eDuelStatus.DUEL_STATUS_NOT_CONNECTED;
+        if (socket == null || !socket.Connected || PeerClosed(socket)) return eDuelStatus.DUEL_STATUS_NOT_CONNECTED;
         if (MultiplayerMatch.players_ready) return eDuelStatus.DUEL_STATUS_READY;
         return MultiplayerMatch.player_joined ? eDuelStatus.DUEL_STATUS_JOINED : eDuelStatus.DUEL_STATUS_WAITING;
+    }
+
+    // The client learns of a closed connection only when a send fails; the player should see it at once.
+    private static bool PeerClosed(System.Net.Sockets.Socket socket)
+    {
+        try { return socket.Poll(0, System.Net.Sockets.SelectMode.SelectRead) && socket.Available == 0; }
+        catch (Exception e) when (e is System.Net.Sockets.SocketException or ObjectDisposedException) { return true; }
     }
 
     /// <summary>The localized line for a status; the opponent's name fills "{0}" (a stand-in when it is empty or not known yet).</summary>

@@ -82,6 +82,7 @@ public static class MultiplayerMatch
 
     public static void ConnectToServer()
     {
+        socket?.Dispose();
         socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
         var settings = App.Settings;
         var timeout = TimeSpan.FromSeconds(Math.Max(0.1f, settings.GetFloat("matchConnectTimeout", DEFAULT_CONNECT_TIMEOUT)));
@@ -136,7 +137,11 @@ public static class MultiplayerMatch
     public static void SendGameData(bool action_button_pressed) =>
         SendRecord(action_button_pressed ? eNetworkCustomDataType.CUStOM_DATA_TYPE_UPDATE_DATA : eNetworkCustomDataType.CUSTOM_DATA_TYPE_USER_DATA);
 
-    /// <summary>Reads and handles at most one whole packet.</summary>
+    /// <summary>
+    /// Reads and handles at most one whole packet. A receive that fails (above all "no data
+    /// waiting" on the non-blocking socket) ends the pass there and leaves the socket
+    /// non-blocking; the error codes are read rather than thrown, so an idle frame costs no exception.
+    /// </summary>
     public static void ReadData()
     {
         if (socket == null) return;
@@ -144,8 +149,8 @@ public static class MultiplayerMatch
         try
         {
             socket.Blocking = false;
-            n = socket.Receive(buffer, 0, DATA_PACK_HEADER_SIZE, SocketFlags.Peek);
-            if (n >= DATA_PACK_HEADER_SIZE)
+            n = socket.Receive(buffer, 0, DATA_PACK_HEADER_SIZE, SocketFlags.Peek, out var error);
+            if (error == SocketError.Success && n >= DATA_PACK_HEADER_SIZE)
             {
                 var length = GetDword(buffer, 1);
                 // Such a packet can never be read whole and would stop every later one.
@@ -155,15 +160,17 @@ public static class MultiplayerMatch
                     DisconnectFromServer();
                     return;
                 }
-                n = socket.Receive(buffer, 0, length + DATA_PACK_HEADER_SIZE, SocketFlags.Peek);
-                if (n == GetDword(buffer, 1) + DATA_PACK_HEADER_SIZE)
-                    n = socket.Receive(buffer, 0, length + DATA_PACK_HEADER_SIZE, SocketFlags.None);
+                n = socket.Receive(buffer, 0, length + DATA_PACK_HEADER_SIZE, SocketFlags.Peek, out error);
+                if (error == SocketError.Success && n == GetDword(buffer, 1) + DATA_PACK_HEADER_SIZE)
+                    n = socket.Receive(buffer, 0, length + DATA_PACK_HEADER_SIZE, SocketFlags.None, out error);
             }
-            socket.Blocking = true;
+            // A failed pass handles nothing, so a packet is never handled without being taken.
+            if (error != SocketError.Success) n = 0;
+            else socket.Blocking = true;
         }
         catch (Exception e) when (e is SocketException or ObjectDisposedException)
         {
-            // Above all "no data waiting" on the non-blocking socket; the socket stays non-blocking.
+            n = 0;
         }
         if (n < DATA_PACK_HEADER_SIZE || n != GetDword(buffer, 1) + DATA_PACK_HEADER_SIZE) return;
         HandlePacket(n);

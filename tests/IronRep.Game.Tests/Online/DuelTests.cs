@@ -158,6 +158,10 @@ public sealed class DuelTests : IDisposable
         Player.ReadRecord(received, ivan, 12, n);
         Assert.Equal("Ivan", ivan.player_name);
         Assert.Equal((byte)eNetworkPacketType.PK_TYPE_PLAYER_IS_READY, received[5 + 7 + Player.GetByteArraySize(ivan)]);
+
+        // The server goes away: the status line says so at once, though the client itself sends nothing that would fail.
+        await server.StopAsync();
+        FramesUntil(() => StatusLine.StartsWith("Not connected", StringComparison.Ordinal));
     }
 
     /// <summary>Runs frames (the server answers on its own threads) until the condition holds.</summary>
