@@ -1,4 +1,8 @@
 using System.Buffers.Binary;
+using System.Diagnostics;
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
 using IronRep.Engine.Input;
 using IronRep.Engine.Services;
 using IronRep.Game.Model;
@@ -132,12 +136,33 @@ public sealed class MatchClientTests : IDisposable
         var port = peer.Port;
         peer.Dispose();     // nothing listens there now
         using var refused = new LoopbackPeer();
-        App.Settings.Override("matchServerPort", port.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        App.Settings.Override("matchServerPort", port.ToString(CultureInfo.InvariantCulture));
         refused.Press(Key.C);
         refused.Frames(3);
         Assert.Equal(["Socket is null", "Connection error"], refused.Log.Messages);
         Assert.NotNull(MultiplayerMatch.socket);
         Assert.False(MultiplayerMatch.game_type_sent);
+    }
+
+    [Fact]
+    public void A_server_that_never_answers_the_connect_holds_the_frame_only_for_the_timeout()
+    {
+        // A listener with no room in its queue: the next connect gets no answer at all.
+        using var silent = new Socket(SocketType.Stream, ProtocolType.Tcp);
+        silent.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        silent.Listen(0);
+        var port = ((IPEndPoint)silent.LocalEndPoint!).Port;
+        using var filler = new Socket(SocketType.Stream, ProtocolType.Tcp);
+        filler.Connect(IPAddress.Loopback, port);
+        App.Settings.Override("matchServerPort", port.ToString(CultureInfo.InvariantCulture));
+        App.Settings.Override("matchConnectTimeout", "0.3");
+
+        var clock = Stopwatch.StartNew();
+        peer.Press(Key.C);
+        // Unbounded, the system's own connect would wait on for minutes.
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0.25, 10);
+        Assert.Equal(["Socket is null", "Connection error"], peer.Log.Messages);
+        Assert.False(MultiplayerMatch.socket!.Connected);
     }
 
     [Fact]
