@@ -42,8 +42,9 @@ public sealed class Duel : Component
     {
         var socket = MultiplayerMatch.socket;
         if (socket == null || !socket.Connected || PeerClosed(socket)) return eDuelStatus.DUEL_STATUS_NOT_CONNECTED;
-        if (MultiplayerMatch.players_ready) return eDuelStatus.DUEL_STATUS_READY;
-        return MultiplayerMatch.player_joined ? eDuelStatus.DUEL_STATUS_JOINED : eDuelStatus.DUEL_STATUS_WAITING;
+        // Readiness outlives a disconnect, so on a new connection it counts only once someone has joined.
+        if (!MultiplayerMatch.player_joined) return eDuelStatus.DUEL_STATUS_WAITING;
+        return MultiplayerMatch.players_ready ? eDuelStatus.DUEL_STATUS_READY : eDuelStatus.DUEL_STATUS_JOINED;
     }
 
     // The client learns of a closed connection only when a send fails; the player should see it at once.

@@ -164,6 +164,21 @@ public sealed class DuelTests : IDisposable
         FramesUntil(() => StatusLine.StartsWith("Not connected", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(false, false, eDuelStatus.DUEL_STATUS_WAITING)]
+    [InlineData(false, true, eDuelStatus.DUEL_STATUS_WAITING)]     // readiness left over from an earlier connection
+    [InlineData(true, false, eDuelStatus.DUEL_STATUS_JOINED)]
+    [InlineData(true, true, eDuelStatus.DUEL_STATUS_READY)]
+    public void On_a_connection_the_status_follows_the_opponent_and_readiness(bool joined, bool ready, eDuelStatus expected)
+    {
+        Assert.Equal(eDuelStatus.DUEL_STATUS_NOT_CONNECTED, IronRep.Game.Online.Duel.GetStatus());
+        using var peer = new LoopbackPeer();
+        peer.Connect();
+        MultiplayerMatch.player_joined = joined;
+        MultiplayerMatch.players_ready = ready;
+        Assert.Equal(expected, IronRep.Game.Online.Duel.GetStatus());
+    }
+
     /// <summary>Runs frames (the server answers on its own threads) until the condition holds.</summary>
     private void FramesUntil(Func<bool> condition)
     {
