@@ -82,6 +82,8 @@ public static class MultiplayerMatch
 
     public static void ConnectToServer()
     {
+        // The sends and the receive pass need the buffers; without them the first frame would throw.
+        if (!IsInitialized) Init();
         socket?.Dispose();
         socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
         var settings = App.Settings;
