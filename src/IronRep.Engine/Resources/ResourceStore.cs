@@ -94,7 +94,7 @@ public sealed class ResourceStore
         return result;
     }
 
-    /// <summary>Finds the assets/ folder: the ASSETS_DIR setting, else the nearest one up from the program's folder or the working folder.</summary>
+    /// <summary>Finds the assets/ folder: the IRONREP_ASSETS variable, else the nearest one up from the program's folder or the working folder.</summary>
     public static string FindAssetsRoot()
     {
         var set = Environment.GetEnvironmentVariable("IRONREP_ASSETS");

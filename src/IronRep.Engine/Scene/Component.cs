@@ -6,7 +6,7 @@ namespace IronRep.Engine;
 
 /// <summary>
 /// Base of everything attached to a scene object. The host calls the hooks a subclass
-/// overrides; see <see cref="FrameOrder"/> for when. A destroyed component reports
+/// overrides; see <see cref="FramePhase"/> for when. A destroyed component reports
 /// <see cref="IsDestroyed"/>, so a stale reference (say a static pointing into an unloaded
 /// scene) reads as absent: test it with <see cref="Alive"/>.
 /// </summary>

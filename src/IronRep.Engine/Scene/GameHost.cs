@@ -127,10 +127,9 @@ public sealed class GameHost
             Phase(FramePhase.PhysicsSteps);
             for (var s = 0; s < steps; s++)
             {
-                Time.InPhysicsStep = true;
-                Walk(life.Physics, static c => c.OnPhysicsStep());
-                Time.InPhysicsStep = false;
-                Time.PhysicsStepCount++;
+                Time.BeginPhysicsStep();
+                try { Walk(life.Physics, static c => c.OnPhysicsStep()); }
+                finally { Time.EndPhysicsStep(); }
             }
 
             Phase(FramePhase.StartBeforeFrame);

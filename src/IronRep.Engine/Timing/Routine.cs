@@ -9,13 +9,16 @@ public sealed class Routine
     private readonly Stack<IEnumerator> stack = new();
     private Wait? waiting;
 
-    internal Routine(Component owner, IEnumerator steps)
+    internal Routine(Component owner, IEnumerator steps, long startFrame)
     {
         Owner = owner;
+        StartFrame = startFrame;
         stack.Push(steps);
     }
 
     public Component Owner { get; }
+    /// <summary>The frame it was started in; that frame's routine pass leaves it alone.</summary>
+    internal long StartFrame { get; }
     public bool Finished { get; private set; }
 
     public void Stop() => Finished = true;

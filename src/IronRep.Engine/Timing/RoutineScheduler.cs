@@ -16,7 +16,7 @@ public sealed class RoutineScheduler
     /// <summary>The routine runs at once up to its first yield, like a call.</summary>
     public Routine Start(Component owner, IEnumerator steps)
     {
-        var routine = new Routine(owner, steps);
+        var routine = new Routine(owner, steps, time.FrameCount);
         if (owner.IsDestroyed || !owner.IsActiveAndEnabled)
         {
             routine.Stop();
@@ -34,13 +34,14 @@ public sealed class RoutineScheduler
 
     internal void ResumeAll()
     {
-        // Routines started while resuming wait for the next frame.
-        var count = running.Count;
-        for (var i = 0; i < count; i++)
+        // A routine started in this frame (in a hook, or by another routine just now) has run up
+        // to its first yield already; resuming it here too would make that yield wait no frame.
+        var frame = time.FrameCount;
+        for (var i = 0; i < running.Count; i++)
         {
             var r = running[i];
             if (r.Owner.IsDestroyed) r.Stop();
-            else r.Step(time);
+            else if (r.StartFrame != frame) r.Step(time);
         }
         running.RemoveAll(static r => r.Finished);
     }

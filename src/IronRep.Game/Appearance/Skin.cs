@@ -17,18 +17,6 @@ public sealed class Skin : Component
 {
     public const int SIDE_LAYER_ORDER_OFFSET = -30;
 
-    public static int total_male_faces_types = 5;
-    public static int total_male_hair_types = 4;
-    public static int total_male_beard_types = 4;
-    public static int total_male_shirts_types = 1;
-    public static int total_male_trousers_types = 1;
-    public static int total_male_shoes_types = 1;
-    public static int total_female_faces_types = 0;
-    public static int total_female_hair_types = 0;
-    public static int total_female_beard_types = 0;
-    public static int total_female_shirts_types = 0;
-    public static int total_female_trousers_types = 0;
-    public static int total_female_shoes_types = 0;
 
     private readonly string skin_objects_prefix = "ColorBody";
     private readonly string hair_beard_objects_prefix = "ColorHair";

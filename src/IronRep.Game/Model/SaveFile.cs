@@ -5,8 +5,8 @@ namespace IronRep.Game.Model;
 /// <summary>
 /// The save file: where it lives (<see cref="GetPathToFile"/>), restoring the current
 /// player's clothes and money from it (<see cref="LoadGame()"/>) and writing the current player
-/// to it (<see cref="SaveGame()"/>). The main screen's <c>Menu</c> delegates its LoadGame,
-/// SaveGame and GetPathToFile to these. The content is <see cref="PlayerSaveFormat"/>.
+/// to it (<see cref="SaveGame()"/>). The main screen's <c>Menu</c> delegates its LoadGame
+/// and SaveGame to these. The content is <see cref="PlayerSaveFormat"/>.
 ///
 /// <para><b>Crash safety.</b> A save that truncated player_temp.dat in place, deleted player.dat
 /// and then copied the temp file to it would leave no player.dat after a crash or a failed copy,

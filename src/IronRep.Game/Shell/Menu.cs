@@ -9,7 +9,6 @@ namespace IronRep.Game.Shell;
 /// The main scene's controller: at its creation it prepares the shared state (localization,
 /// the current player, the saved outfit and money) and collects the panels, the control sets and
 /// the exercise objects; every frame it runs the panel transitions (Menu.Panels.cs).
-/// It must be created after the rest of the scene, so the scene lists its object last.
 /// </summary>
 public sealed partial class Menu : Component, IQuitHandler
 {
@@ -17,8 +16,6 @@ public sealed partial class Menu : Component, IQuitHandler
     public const float FADE_IN_OUT_TIME = 0.25f;
     public const float VISIBLITY_TIME = 0.5f;
     public const float VISIBLITY_TIME_TAP = 0.5f;
-    public const float KG_TO_LBS = 2.2f;
-    public const float SCROLL_ANIMATION_TIME = 0.15f;
 
     public const string CANVAS_NAME = "Canvas";
     public const string REACTION_CONTROLS_NAME = "Reaction Controls";

@@ -6,7 +6,6 @@ using IronRep.Engine.Rendering;
 using IronRep.Engine.Resources;
 using IronRep.Engine.Ui;
 using IronRep.Game.Model;
-using IronRep.Game.Shell;
 
 namespace IronRep.Game.Shop;
 
@@ -18,7 +17,7 @@ namespace IronRep.Game.Shop;
 public sealed class ShopClothes : Component
 {
     public const int TOTAL_CLOTHES_ITEMS = 5;
-    public const int ITEM_COST_MULTIPLIER = 1000;
+    public const int ITEM_COST_MULTIPLIER = Economy.ITEM_COST_MULTIPLIER;
     public const string ITEM_TEMPLATE_PATH = "Prefabs/Menu/ShopClothesItem";
     public const string PICTURE_PATH = "Textures/Shop/t-shirt";
     public const string MONEY_VALUE_NAME = "Money value shop";
@@ -56,26 +55,26 @@ public sealed class ShopClothes : Component
 
         for (var p = 0; p < TOTAL_CLOTHES_ITEMS; p++)
         {
-            var price = p * ITEM_COST_MULTIPLIER;
+            var outfit = p + 1;
+            var price = Economy.OutfitPrice(outfit);
             game_object = Scene.Instantiate(ITEM_TEMPLATE_PATH, Transform);
             if (game_object == null) return;
-            game_object.Name = ROW_NAME_PREFIX + (p + 1).ToString(CultureInfo.InvariantCulture);
+            game_object.Name = ROW_NAME_PREFIX + outfit.ToString(CultureInfo.InvariantCulture);
             button = game_object.GetComponent<UiButton>();
             image = game_object.FindChild(ROW_PICTURE_NAME)?.GetComponent<UiImage>();
             cost = game_object.GetComponentInChildren<UiText>(includeInactive: true);
 
-            if (image != null) image.Sprite = Resources.Load<Sprite>(PICTURE_PATH + (p + 1).ToString(CultureInfo.InvariantCulture));
+            if (image != null) image.Sprite = Resources.Load<Sprite>(PICTURE_PATH + outfit.ToString(CultureInfo.InvariantCulture));
             if (cost != null)
             {
                 if (p == 0) cost.Object.Parent?.SetActive(false);
                 else cost.Text = price.ToString(CultureInfo.InvariantCulture);
             }
-            var affordable = money >= price;
+            var affordable = Economy.CanAfford(money, price);
             if (cost != null) cost.Color = affordable ? AFFORDABLE_COLOR : UNAFFORDABLE_COLOR;
             if (button != null)
             {
                 button.Interactable = affordable;
-                var outfit = p + 1;
                 button.AddListener(() => SelectClothes(outfit));
             }
             game_object.Transform.LocalScale = Vector2.One;
@@ -85,12 +84,13 @@ public sealed class ShopClothes : Component
     private void SelectClothes(int index)
     {
         var player = Player.player;
-        if (player != null && index != player.clothes_type)
+        // An outfit the money does not cover stays on the rail: its button is off, and a charge
+        // that went through anyway would leave the player in debt.
+        if (player != null && index != player.clothes_type && Economy.TryCharge(player, Economy.OutfitPrice(index)))
         {
             player.clothes_type = index;
-            player.money += ITEM_COST_MULTIPLIER - index * ITEM_COST_MULTIPLIER;
             audio_source?.Play();
         }
-        if (Alive(Menu.menu)) Menu.menu!.TapBackButton();
+        GameShell.current?.TapBackButton();
     }
 }

@@ -5,7 +5,6 @@ using IronRep.Engine.Audio;
 using IronRep.Engine.Input;
 using IronRep.Engine.Resources;
 using IronRep.Game.Model;
-using IronRep.Game.Shell;
 
 namespace IronRep.Game.Training;
 
@@ -49,7 +48,6 @@ public partial class Character : Component
 
     internal AudioSource? audio_source;
     internal List<AudioClip?> audio_clips_male = new();
-    internal List<AudioClip?> audio_clips_female = new();
     internal AudioClip? lets_go;
     internal float training_bonus;
     internal float current_round_time;
@@ -126,7 +124,7 @@ public partial class Character : Component
             // Without a current player (an exercise scene started on its own) the factors of a
             // fresh record stand in; factors of 0 would leave the weight unable to rise or fall.
             var player = Player.player ?? new Player();
-            var training_type = DemoMenu.training_type;
+            var training_type = GameShell.TrainingType;
             if (game_type == eGameType.GAME_TYPE_REACTION)
                 weight_factor_down = player.GetWeightFactorValue(training_type, 0.0f, false);
             else
@@ -234,7 +232,7 @@ public partial class Character : Component
 
     private void UpdateMuscles()
     {
-        if (total_times > MIN_SET_TIMES) Player.player?.UpdateMuscleCoefficient(DemoMenu.training_type, training_bonus * MUSCLE_EFFECTIVNESS_1);
+        if (total_times > MIN_SET_TIMES) Player.player?.UpdateMuscleCoefficient(GameShell.TrainingType, training_bonus * MUSCLE_EFFECTIVNESS_1);
     }
 
     /// <summary>The effort sound of a push: only when nothing is playing, at a random pitch.</summary>
@@ -252,7 +250,6 @@ public partial class Character : Component
     {
         audio_clips_male = new List<AudioClip?>(EFFORT_SOUNDS.Length);
         foreach (var name in EFFORT_SOUNDS) audio_clips_male.Add(Resources.Load<AudioClip>(SOUND_FOLDER + name));
-        audio_clips_female = new List<AudioClip?>();
         lets_go = Resources.Load<AudioClip>(SOUND_FOLDER + "letsgo");
     }
 

@@ -4,7 +4,6 @@ using IronRep.Engine.Rendering;
 using IronRep.Engine.Ui;
 using IronRep.Game.Localization;
 using IronRep.Game.Model;
-using IronRep.Game.Shell;
 
 namespace IronRep.Game.Training;
 
@@ -21,8 +20,8 @@ public sealed class InGameUI : Component
     public const float STAMINA_LOW_POSITION = -100.0f;
     public const float HORIZONTAL_SLIDER_OFFSET = 260.0f;
     public const float VERTICAL_SLIDER_OFFSET = 120.0f;
-    public const int MONEY_MAX = 30;
-    public const int MONEY_MIN = 1;
+    public const int MONEY_MAX = Economy.MONEY_MAX;
+    public const int MONEY_MIN = Economy.MONEY_MIN;
 
     internal const string FAIL_IMAGE = "Textures/UI/InGame/Fail";
     internal const string GOOD_IMAGE = "Textures/UI/InGame/Good";
@@ -79,7 +78,7 @@ public sealed class InGameUI : Component
 
     protected override void OnFrame()
     {
-        if (Alive(Menu.menu) && Menu.menu!.IsInGame()) UpdateScoreImageState();
+        if (GameShell.IsInGame()) UpdateScoreImageState();
     }
 
     public void SetSliderPosition(float value)
@@ -112,21 +111,13 @@ public sealed class InGameUI : Component
     private static float VerticalPosition(Engine.Resources.RectF r, float value) =>
         (1f - value) * (r.Y + VERTICAL_SLIDER_OFFSET) + value * (r.YMax - VERTICAL_SLIDER_OFFSET);
 
-    /// <summary>Shows the count and pays for the repetition: more money the lower the stamina.</summary>
+    /// <summary>Shows the count and has the repetition paid (<see cref="Economy.PayRepetition"/>); without the money text nothing is paid.</summary>
     public void SetScore(int score)
     {
         if (score_text != null) score_text.Text = score.ToString(CultureInfo.InvariantCulture);
         var player = Player.player;
         if (player == null || money_value_text == null || character_object == null) return;
-        player.money += Payment(character_object.GetStamina());
-        ShowMoney(player.money);
-    }
-
-    /// <summary>The pay of one repetition at a normalized stamina: 1 when fresh, 30 when spent.</summary>
-    internal static int Payment(float normalized_stamina)
-    {
-        var s = normalized_stamina;
-        return (int)MathF.Ceiling(s * MONEY_MIN + (1f - s) * MONEY_MAX);
+        ShowMoney(Economy.PayRepetition(player, character_object.GetStamina()));
     }
 
     public void SetStaminaValue(float value)

@@ -17,6 +17,27 @@ public class FixedStepTests
         Assert.Equal(expected, steps);
     }
 
+    private sealed class StepClock : Component
+    {
+        public readonly List<(double now, float dt)> Steps = new();
+        public double FrameNow;
+        protected internal override void OnPhysicsStep() => Steps.Add((Time.TimeSinceStart, Time.DeltaTime));
+        protected internal override void OnFrame() => FrameNow = Time.TimeSinceStart;
+    }
+
+    [Fact]
+    public void Each_physics_step_sees_its_own_time_and_the_frame_sees_the_frame_clock()
+    {
+        using var t = new TestHost();
+        var clock = t.Scene.CreateObject("o").AddComponent<StepClock>();
+        t.Runner.StepFrame(0.05f);
+        t.Runner.StepFrame(0.05f);
+        Assert.Equal([0.02, 0.04, 0.06, 0.08, 0.10], clock.Steps.Select(s => Math.Round(s.now, 6)));
+        Assert.All(clock.Steps, s => Assert.Equal(GameTime.FixedStep, s.dt));
+        Assert.Equal(0.10, clock.FrameNow, 6);
+        Assert.Equal(0.10, t.Host.Time.PhysicsTime, 6);
+    }
+
     [Fact]
     public void Frame_time_is_capped_and_paused_time_does_not_count()
     {

@@ -7,6 +7,22 @@ public class RoutineTests
 {
     private sealed class Host : Component { }
 
+    /// <summary>Starts the given routine from the named hook, once.</summary>
+    private sealed class Starter : Component
+    {
+        public string Hook = "";
+        public Func<IEnumerator>? Steps;
+        protected internal override void OnStart() => Run("start");
+        protected internal override void OnFrame() => Run("frame");
+        private void Run(string hook)
+        {
+            if (hook != Hook || Steps == null) return;
+            var steps = Steps;
+            Steps = null;
+            StartRoutine(steps());
+        }
+    }
+
     private static IEnumerator Steps(List<string> log, Func<object?> wait)
     {
         log.Add("begin");
@@ -21,6 +37,31 @@ public class RoutineTests
         var c = t.Scene.CreateObject("o").AddComponent<Host>();
         var log = new List<string>();
         c.StartRoutine(Steps(log, () => null));
+        Assert.Equal(["begin"], log);
+        t.Runner.Step();
+        Assert.Equal(["begin", "end"], log);
+    }
+
+    [Theory]
+    [InlineData("start")]
+    [InlineData("frame")]
+    [InlineData("routine")]
+    public void A_routine_started_during_a_frame_waits_the_whole_next_frame_at_its_first_null(string hook)
+    {
+        using var t = new TestHost();
+        var log = new List<string>();
+        var starter = t.Scene.CreateObject("o").AddComponent<Starter>();
+        IEnumerator Inner() => Steps(log, () => null);
+        IEnumerator Outer()
+        {
+            yield return null;
+            starter.StartRoutine(Inner());
+        }
+        starter.Hook = hook == "routine" ? "" : hook;
+        if (hook == "routine") starter.StartRoutine(Outer());
+        else starter.Steps = Inner;
+
+        t.Runner.Step();
         Assert.Equal(["begin"], log);
         t.Runner.Step();
         Assert.Equal(["begin", "end"], log);

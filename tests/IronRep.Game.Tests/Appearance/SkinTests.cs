@@ -10,7 +10,7 @@ namespace IronRep.Game.Tests.Appearance;
 public sealed class SkinTests : IDisposable
 {
     private const string Prefabs = "Characters/CustomMale/Prefabs/";
-    private readonly TempAssetsHost t = new();
+    private readonly TestHost t = new();
 
     public SkinTests()
     {

@@ -8,7 +8,7 @@ public class SoundMusicTests
 {
     private const float FRAME = 0.05f;
 
-    private static SoundMusic AddPlayer(TempAssetsHost t)
+    private static SoundMusic AddPlayer(TestHost t)
     {
         var o = new SceneObject("Music");
         var music = o.AddComponent<SoundMusic>();
@@ -19,7 +19,7 @@ public class SoundMusicTests
     private static AudioSource Source(SoundMusic music) => music.music_audio_source!;
 
     /// <summary>The clip names in the order they start, over the given game time.</summary>
-    private static List<string> PlayOrder(TempAssetsHost t, SoundMusic music, float seconds)
+    private static List<string> PlayOrder(TestHost t, SoundMusic music, float seconds)
     {
         var order = new List<string>();
         var wasPlaying = false;
@@ -36,7 +36,7 @@ public class SoundMusicTests
     [Fact]
     public void One_clip_repeats_with_a_frame_or_two_of_silence_between_plays()
     {
-        using var t = new TempAssetsHost();
+        using var t = new TestHost();
         t.WriteSilence("Music/only.wav", 0.5f);
         var music = AddPlayer(t);
 
@@ -61,7 +61,7 @@ public class SoundMusicTests
     [Fact]
     public void Three_clips_from_index_2_play_2_0_1_2()
     {
-        using var t = new TempAssetsHost();
+        using var t = new TestHost();
         t.WriteSilence("Music/a.wav", 0.3f);
         t.WriteSilence("Music/b.wav", 0.4f);
         t.WriteSilence("Music/c.wav", 0.5f);
@@ -79,7 +79,7 @@ public class SoundMusicTests
     [InlineData(0.995f, null, 1)]
     public void A_stopped_clip_replays_below_99_percent_and_moves_on_above(float stoppedAt, string? clipNextFrame, int indexNextFrame)
     {
-        using var t = new TempAssetsHost();
+        using var t = new TestHost();
         t.WriteSilence("Music/a.wav", 2f);
         t.WriteSilence("Music/b.wav", 2f);
         var music = AddPlayer(t);
@@ -100,7 +100,7 @@ public class SoundMusicTests
     [Fact]
     public void An_empty_or_missing_folder_neither_fails_nor_plays()
     {
-        using var t = new TempAssetsHost();
+        using var t = new TestHost();
         Directory.CreateDirectory(Path.Combine(t.Root, "Music"));
         var music = AddPlayer(t);
 

@@ -117,6 +117,19 @@ public sealed class ShopClothesTests
     }
 
     [Fact]
+    public void An_outfit_the_money_no_longer_covers_is_not_bought_even_if_its_row_fires()
+    {
+        using var run = OpenShop(money: 2000);
+        Player.player!.money = 1500;
+
+        Row(run, 3).GetComponent<UiButton>()!.Press();
+
+        Assert.Equal((1, 1500), (Player.player.clothes_type, Player.player.money));
+        Assert.False(Shop(run).GetComponent<AudioSource>()!.IsPlaying);
+        Assert.Equal(ePanelType.PANEL_TYPE_MAIN_MENU, Menu.current_panel);
+    }
+
+    [Fact]
     public void Rebuilding_the_list_keeps_exactly_five_rows_whatever_the_panel_held()
     {
         using var run = OpenShop(money: 0);

@@ -10,7 +10,7 @@ namespace IronRep.Game.Tests.Training;
 
 public class WeightTests
 {
-    private static SceneObject AddWeight(TempAssetsHost t, eWeightType type, params string[] authoredChildren)
+    private static SceneObject AddWeight(TestHost t, eWeightType type, params string[] authoredChildren)
     {
         var o = new SceneObject("Iron");
         foreach (var name in authoredChildren) new SceneObject(name).Transform.SetParent(o.Transform);
@@ -22,7 +22,7 @@ public class WeightTests
     [Fact]
     public void Step_weight_replaces_authored_children_with_one_unrotated_copy_at_the_origin()
     {
-        using var t = new TempAssetsHost();
+        using var t = new TestHost();
         t.Write("Iron/PrefabsWeights/DUMBSIDESTEP4.template.json", """
             { "name": "Pair", "position": [3, -2], "rotation": 40, "scale": [2, 0.5],
               "children": [ { "name": "From DUMBSIDESTEP4" } ] }
@@ -44,7 +44,7 @@ public class WeightTests
     [Fact]
     public void A_missing_template_leaves_no_children()
     {
-        using var t = new TempAssetsHost();
+        using var t = new TestHost();
         var iron = AddWeight(t, eWeightType.WEIGHT_TYPE_BLOCK, "Authored block");
 
         t.Runner.Step(2);
@@ -63,7 +63,7 @@ public class WeightTests
     [InlineData(eWeightType.WEIGHT_TYPE_DUMBSIDESTEP, "DUMBSIDESTEP4", "DumbsiDestep*")]
     public void Each_type_loads_its_mass_and_takes_its_name(eWeightType type, string template, string instanceName)
     {
-        using var t = new TempAssetsHost();
+        using var t = new TestHost();
         foreach (var mass in new[] { 3, 4, 5 })
             t.Write($"Iron/PrefabsWeights/{template[..^1]}{mass}.template.json", $$"""{ "name": "Iron", "children": [ { "name": "mass {{mass}}" } ] }""");
         var iron = AddWeight(t, type);

@@ -3,28 +3,32 @@ using IronRep.Engine.Headless;
 using IronRep.Engine.Resources;
 using IronRep.Engine.Services;
 
-namespace IronRep.Game.Tests;
+namespace IronRep.Testing;
 
-/// <summary>A headless runner over a throw-away assets folder that a test fills with files.</summary>
-public sealed class TempAssetsHost : IDisposable
+/// <summary>A headless runner over a throw-away assets folder that a test fills with files; shared by the test projects.</summary>
+public sealed class TestHost : IDisposable
 {
-    public TempAssetsHost()
+    public TestHost()
     {
-        Root = Path.Combine(Path.GetTempPath(), "ironrep-game-tests", Guid.NewGuid().ToString("N"));
+        Root = Path.Combine(Path.GetTempPath(), "ironrep-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
-        Runner = new HeadlessRunner(new ResourceStore(Root), new AppServices { PersistentDataPath = Path.Combine(Root, "data") });
+        Resources = new ResourceStore(Root);
+        Runner = new HeadlessRunner(Resources, new AppServices { PersistentDataPath = Path.Combine(Root, "data") });
         DebugLog.EchoToStderr = false;
     }
 
     public string Root { get; }
+    public ResourceStore Resources { get; }
     public HeadlessRunner Runner { get; }
+    public GameHost Host => Runner.Host;
     public Scene Scene => Runner.Host.Scene;
 
-    public void Write(string relative, string content)
+    public string Write(string relative, string content)
     {
         var path = Path.Combine(Root, relative);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, content);
+        return path;
     }
 
     /// <summary>A one-pixel PNG, enough for a sprite.</summary>
