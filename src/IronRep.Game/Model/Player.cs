@@ -129,38 +129,13 @@ public partial class Player
         }
     }
 
-    /// <summary>Replaces <see cref="training_muscles_involved"/> with the fixed exercise table (no entry for BACK and BARBELL_LAY).</summary>
+    /// <summary>Replaces <see cref="training_muscles_involved"/> with the exercise catalogue's muscle lists, in its order (BACK and BARBELL_LAY have none).</summary>
     public void SetTrainingMusclesInvolved()
     {
-        var table = new Dictionary<eTrainingType, List<tagTrainingMuscleInvolve>>
-        {
-            [eTrainingType.TRAINING_TYPE_ABDO_UP] = List(
-                (eMuscleType.MUSCLE_TYPE_ABDO, 0.6f), (eMuscleType.MUSCLE_TYPE_UPPER_FRONT_LEG, 0.2f), (eMuscleType.MUSCLE_TYPE_UPPER_BACK_LEG, 0.2f)),
-            [eTrainingType.TRAINING_TYPE_BACK_DUMBBELL] = List((eMuscleType.MUSCLE_TYPE_TRICEPS, 1.0f)),
-            [eTrainingType.TRAINING_TYPE_BARBELL_STAND] = List((eMuscleType.MUSCLE_TYPE_SHOULDER_FRONT, 0.7f), (eMuscleType.MUSCLE_TYPE_TRICEPS, 0.3f)),
-            [eTrainingType.TRAINING_TYPE_BICEPS_BAR] = List((eMuscleType.MUSCLE_TYPE_BICEPS, 1.0f)),
-            [eTrainingType.TRAINING_TYPE_DUMBBELL] = List((eMuscleType.MUSCLE_TYPE_SHOULDER_FRONT, 1.0f)),
-            [eTrainingType.TRAINING_TYPE_FRENCH_TRICEPS] = List((eMuscleType.MUSCLE_TYPE_TRICEPS, 1.0f)),
-            [eTrainingType.TRAINING_TYPE_LEG_BACK] = List((eMuscleType.MUSCLE_TYPE_UPPER_BACK_LEG, 1.0f)),
-            [eTrainingType.TRAINING_TYPE_LEG_FRONT] = List((eMuscleType.MUSCLE_TYPE_UPPER_FRONT_LEG, 1.0f)),
-            [eTrainingType.TRAINING_TYPE_LEG_LOWER] = List((eMuscleType.MUSCLE_TYPE_LOWER_LEG, 1.0f)),
-            [eTrainingType.TRAINING_TYPE_LEG_SMITH] = List(
-                (eMuscleType.MUSCLE_TYPE_ASS, 0.4f), (eMuscleType.MUSCLE_TYPE_UPPER_FRONT_LEG, 0.3f), (eMuscleType.MUSCLE_TYPE_UPPER_BACK_LEG, 0.3f)),
-            [eTrainingType.TRAINING_TYPE_LEG_UP] = List(
-                (eMuscleType.MUSCLE_TYPE_ASS, 0.4f), (eMuscleType.MUSCLE_TYPE_UPPER_FRONT_LEG, 0.3f), (eMuscleType.MUSCLE_TYPE_UPPER_BACK_LEG, 0.3f)),
-            [eTrainingType.TRAINING_TYPE_LIFTING] = List(
-                (eMuscleType.MUSCLE_TYPE_BACK, 0.5f), (eMuscleType.MUSCLE_TYPE_TRICEPS, 0.3f), (eMuscleType.MUSCLE_TYPE_SHOULDER_SIDE_BACK, 0.2f)),
-            [eTrainingType.TRAINING_TYPE_SIDES_DUMBBELL] = List((eMuscleType.MUSCLE_TYPE_SHOULDER_SIDE_BACK, 1.0f)),
-            [eTrainingType.TRAINING_TYPE_STEP] = List((eMuscleType.MUSCLE_TYPE_UPPER_FRONT_LEG, 0.5f), (eMuscleType.MUSCLE_TYPE_UPPER_BACK_LEG, 0.5f)),
-        };
+        var table = new Dictionary<eTrainingType, List<tagTrainingMuscleInvolve>>();
+        foreach (var exercise in ExerciseCatalog.All)
+            if (exercise.muscles != null) table.Add(exercise.training_type, new List<tagTrainingMuscleInvolve>(exercise.muscles));
         training_muscles_involved = table;
-
-        static List<tagTrainingMuscleInvolve> List(params (eMuscleType muscle, float share)[] entries)
-        {
-            var list = new List<tagTrainingMuscleInvolve>(entries.Length);
-            foreach (var (muscle, share) in entries) list.Add(new tagTrainingMuscleInvolve(muscle, share));
-            return list;
-        }
     }
 
     /// <summary>Replaces <see cref="bar_items"/> with seven items, BAR_ITEM_MONEY to BAR_ITEM_MEMBER_CARD_UNLIMITED, quantity 0.</summary>

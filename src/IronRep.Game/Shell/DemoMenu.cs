@@ -20,23 +20,6 @@ public sealed class DemoMenu : Component
     public static UiDropdown[] dropdowns = [];
     public static UiToggle? is_nude;
 
-    private static readonly (string name, eTrainingType type)[] TRAININGS =
-    [
-        ("AbdoUp", eTrainingType.TRAINING_TYPE_ABDO_UP),
-        ("BackDumbbell", eTrainingType.TRAINING_TYPE_BACK_DUMBBELL),
-        ("BicepsBar", eTrainingType.TRAINING_TYPE_BICEPS_BAR),
-        ("Dumbbell", eTrainingType.TRAINING_TYPE_DUMBBELL),
-        ("FrenchTriceps", eTrainingType.TRAINING_TYPE_FRENCH_TRICEPS),
-        ("LegBack", eTrainingType.TRAINING_TYPE_LEG_BACK),
-        ("LegFront", eTrainingType.TRAINING_TYPE_LEG_FRONT),
-        ("LegLower", eTrainingType.TRAINING_TYPE_LEG_LOWER),
-        ("LegSmith", eTrainingType.TRAINING_TYPE_LEG_SMITH),
-        ("LegUp", eTrainingType.TRAINING_TYPE_LEG_UP),
-        ("Lifting", eTrainingType.TRAINING_TYPE_LIFTING),
-        ("SidesDumbbell", eTrainingType.TRAINING_TYPE_SIDES_DUMBBELL),
-        ("Step", eTrainingType.TRAINING_TYPE_STEP),
-        ("BarbellStand", eTrainingType.TRAINING_TYPE_BARBELL_STAND),
-    ];
 
     protected override void OnStart()
     {
@@ -62,12 +45,9 @@ public sealed class DemoMenu : Component
 
     public void ChooseTraining(string name)
     {
-        foreach (var (known, type) in TRAININGS)
-        {
-            if (known != name) continue;
-            training_type = type;
-            break;
-        }
+        // An exercise outside the demo table (or an unknown name) still loads, leaving the training type as it was.
+        var exercise = ExerciseCatalog.Find(name);
+        if (exercise != null && exercise.in_demo_table) training_type = exercise.training_type;
         // A scene that does not exist would leave the game with no scene at all: stay here instead.
         if (Resources.Load<TemplateAsset>(SceneDataLoader.SceneFolder + name) == null)
         {

@@ -110,28 +110,13 @@ public sealed partial class Menu : Component, IQuitHandler
     private void GetTrainings()
     {
         trainings = new Dictionary<string, SceneObject>();
-        for (var type = eTrainingType.TRAINING_TYPE_ABDO_UP; type < eTrainingType.TRAINING_TYPE_COUNT; type++)
+        foreach (var exercise in ExerciseCatalog.All)
         {
-            var name = TrainingObjectName(type);
-            var o = Scene.Find(name);
+            var o = Scene.Find(exercise.name);
             if (o == null) continue;
-            trainings[name] = o;
+            trainings[exercise.name] = o;
             o.SetActive(false);
         }
-    }
-
-    /// <summary>"TRAINING_TYPE_LEG_SMITH" → "LegSmith".</summary>
-    internal static string TrainingObjectName(eTrainingType type)
-    {
-        var pieces = type.ToString().Replace("TRAINING_TYPE_", "", StringComparison.Ordinal).Split('_');
-        var name = new System.Text.StringBuilder();
-        foreach (var piece in pieces)
-        {
-            if (piece.Length == 0) continue;
-            name.Append(char.ToUpperInvariant(piece[0]));
-            name.Append(piece[1..].ToLowerInvariant());
-        }
-        return name.ToString();
     }
 
     /// <summary>Puts the panel statics back as at program start (tests run many starts in one process).</summary>
