@@ -1,15 +1,17 @@
 #!/usr/bin/env python3
-"""Writes the sixteen exercise templates and their animation clips.
+"""Writes the exercise templates, their animation clips and their own scenes.
 
     python3 tools/ExerciseForge/exercises.py [--out assets]
 
-Each exercise is described here as poses of the rig (assets/Characters/Rigs/<view>), as a
+The exercises and what the game knows of them (name, training and game type, scene, clip folder,
+muscles) are the catalogue, <out>/Data/Exercises.json; this file holds their art. Each exercise of
+the catalogue has a motion here, a subclass of Exercise named like it, described as poses of the rig (assets/Characters/Rigs/<view>), as a
 function of the lift's progress u (0 at the bottom, 1 at the top): joint angles, or where a
 wrist or an ankle should be, solved with two-bone inverse kinematics. A clip samples its poses
 every 0.05 s and stores plain linear keys, so iron and machine parts that follow a hand or a foot
 (a bar in both hands, a leg press sled) are placed by the same forward kinematics the engine
-runs. Output: assets/Animations/<Exercise>/<State>.clip.json and
-assets/Prefabs/Exercises/<Exercise>.template.json. The output is deterministic; commit it.
+runs. Output: <clips>/<State>.clip.json, assets/Prefabs/Exercises/<Exercise>.template.json and
+assets/Scenes/<scene>.scene.json. The output is deterministic; commit it.
 
 Angles are degrees about the view axis, counter-clockwise positive, with y up. A bone at rest
 points down, so a world angle a points along (sin a, -cos a).
@@ -248,11 +250,10 @@ def dedupe(keys):
 # ---------------------------------------------------------------- exercises
 
 class Exercise:
-    """One exercise: its rig view, mode, where its body stands, its props, iron and poses."""
+    """One exercise's art: its rig view, where its body stands, its props, iron and poses. The
+    catalogue entry gives it its name, mode and clip folder."""
 
-    name = ""
     view = "Side"
-    game_type = "GAME_TYPE_RHYTHM"
     body_at = (0.0, FLOOR)
     scale = 1.0           # of the body and its props, for an exercise that would not fit between the HUD's buttons
     do_not_rotate_hands = False
@@ -261,8 +262,11 @@ class Exercise:
     held = ()             # under a bone: (bone, object name, (x, y), rotation, weight type, or None for the prop template of that name)
     moving = ()           # Body children the clips move: (name, weight type or None, prop template or None[, extra children])
 
-    def __init__(self, rig):
+    def __init__(self, rig, entry):
         self.rig = rig
+        self.name = entry["name"]
+        self.game_type = entry["game_type"]
+        self.clips = entry["clips"]
 
     def pose(self, u, variant=""):
         """The pose at lift progress u; `variant` ("strain", "fail") lets a reaction movement differ."""
@@ -323,7 +327,7 @@ class Exercise:
 
     def template(self, state_names):
         body_components = [
-            {"type": "AnimationPlayer", "States": [{"Name": s, "Clip": "Animations/%s/%s" % (self.name, s)} for s in state_names]},
+            {"type": "AnimationPlayer", "States": [{"Name": s, "Clip": "%s/%s" % (self.clips, s)} for s in state_names]},
             {"type": "AudioSource", "Volume": 0.3},
             {"type": "Character", "game_type": self.game_type, "animation_prefix": self.name},
         ]
@@ -408,7 +412,7 @@ def fist(pose, side):
 
 class AbdoUp(Exercise):
     """crunch on a flat bench, a disk held on the chest"""
-    name, view = "AbdoUp", "Side"
+    view = "Side"
     body_at = (-0.3, FLOOR)
     props = (("FlatBench", (0.0, 0.0)),)
     held = (("Torso", "Disk", (0.4, 0.78), 0, "DISK"),)
@@ -427,7 +431,7 @@ class AbdoUp(Exercise):
 
 class Back(Exercise):
     """back extension on a roman chair, a disk held on the chest"""
-    name, view, game_type = "Back", "Side", "GAME_TYPE_REACTION"
+    view = "Side"
     body_at = (-0.4, FLOOR_ABOVE_SWEEP)
     props = (("RomanChair", (0.12, 0.0)),)
     held = (("Torso", "Disk", (0.4, 0.8), 0, "DISK"),)
@@ -446,7 +450,7 @@ class Back(Exercise):
 
 class BackDumbbell(Exercise):
     """bent-over triceps kickback, the free hand on a bench"""
-    name, view, game_type = "BackDumbbell", "Side", "GAME_TYPE_TWO_HANDS"
+    view = "Side"
     body_at = (-1.6, FLOOR)
     props = (("FlatBench", (1.9, 0.0)),)
     held = (("HandL", "DumbbellL", (0, -0.11), 0, "DUMBBACK"),)
@@ -469,7 +473,7 @@ class BackDumbbell(Exercise):
 
 class BarbellStand(Exercise):
     """standing overhead press in a rack"""
-    name, view, game_type = "BarbellStand", "Front", "GAME_TYPE_BALANCE"
+    view = "Front"
     body_at = (0.0, FLOOR)
     do_not_rotate_hands = True
     bar_vertical_offset = 0.1
@@ -496,7 +500,7 @@ class BarbellStand(Exercise):
 
 class BicepsBar(Exercise):
     """standing barbell curl"""
-    name, view, game_type = "BicepsBar", "Front", "GAME_TYPE_BALANCE"
+    view = "Front"
     body_at = (0.0, FLOOR)
     do_not_rotate_hands = True
     props = (("Platform", (0.0, 0.0)),)
@@ -527,7 +531,7 @@ class BicepsBar(Exercise):
 
 class Dumbbell(Exercise):
     """seated dumbbell shoulder press"""
-    name, view, game_type = "Dumbbell", "Side", "GAME_TYPE_TWO_HANDS"
+    view = "Side"
     body_at = (-0.4, FLOOR)
     props = (("UprightBench", (0.0, 0.0)),)
     held = (("HandL", "DumbbellL", (0, -0.12), 0, "DUMB"), ("HandR", "DumbbellR", (0, -0.12), 0, "DUMB"))
@@ -551,7 +555,7 @@ class Dumbbell(Exercise):
 
 class FrenchTriceps(Exercise):
     """seated overhead triceps extension, one dumbbell in both hands"""
-    name, view, game_type = "FrenchTriceps", "Side", "GAME_TYPE_TWO_HANDS"
+    view = "Side"
     body_at = (-0.4, FLOOR)
     props = (("UprightBench", (0.0, 0.0)),)
     held = (("HandL", "DumbbellL", (0, -0.14), 90, "DUMB"),)
@@ -573,7 +577,7 @@ class FrenchTriceps(Exercise):
 
 class LegBack(Exercise):
     """lying leg curl machine"""
-    name, view = "LegBack", "Side"
+    view = "Side"
     body_at = (-0.85, FLOOR)
     props = (("LegCurlBench", (0.0, 0.0)), ("StackTower", (-1.85, 0.0)))
     held = (("LegDownL", "LegCurlLever", (0, 0), 0, None),)
@@ -595,7 +599,7 @@ class LegBack(Exercise):
 
 class LegFront(Exercise):
     """leg extension machine"""
-    name, view = "LegFront", "Side"
+    view = "Side"
     body_at = (-0.5, FLOOR)
     props = (("LegExtensionSeat", (0.0, 0.0)), ("StackTower", (-1.6, 0.0)))
     held = (("LegDownL", "LegExtensionLever", (0, 0), 0, None),)
@@ -619,7 +623,7 @@ class LegFront(Exercise):
 
 class LegLower(Exercise):
     """standing calf raise on a block, dumbbells in the hands"""
-    name, view = "LegLower", "Side"
+    view = "Side"
     body_at = (-0.3, FLOOR)
     props = (("CalfBlock", (0.2, 0.0)),)
     held = (("HandL", "DumbbellL", (0, -0.12), 0, "DUMBLOWER"), ("HandR", "DumbbellR", (0, -0.12), 0, "DUMBLOWER"))
@@ -636,7 +640,7 @@ class LegLower(Exercise):
 
 class LegSmith(Exercise):
     """squat in a Smith machine"""
-    name, view, game_type = "LegSmith", "Front", "GAME_TYPE_BALANCE"
+    view = "Front"
     body_at = (0.0, FLOOR)
     do_not_rotate_hands = True
     bar_vertical_offset = 0.1
@@ -661,7 +665,7 @@ class LegSmith(Exercise):
 
 class LegUp(Exercise):
     """leg press machine at 45 degrees"""
-    name, view = "LegUp", "Side"
+    view = "Side"
     body_at = (-1.55, FLOOR)
     props = (("LegPressFrame", (0.0, 0.0)),)
     moving = (("Sled", None, "LegPressSled", [{"name": "Stack", "position": [0.62, -0.62], "rotation": -45,
@@ -688,7 +692,7 @@ class LegUp(Exercise):
 
 class Lifting(Exercise):
     """deadlift on a platform"""
-    name, view, game_type = "Lifting", "Front", "GAME_TYPE_REACTION"
+    view = "Front"
     body_at = (0.0, FLOOR_ABOVE_SWEEP)
     props = (("Platform", (0.0, 0.0)),)
     moving = (("Gryph", "BARBELL", None),)
@@ -717,7 +721,7 @@ class Lifting(Exercise):
 
 class BarbellLay(Exercise):
     """bench press seen from above"""
-    name, view, game_type = "BarbellLay", "Top", "GAME_TYPE_BALANCE"
+    view = "Top"
     body_at = (-0.8, -2.0)
     scale = 0.8
     props = (("BenchTop", (-0.35, 0.0)),)
@@ -741,7 +745,7 @@ class BarbellLay(Exercise):
 
 class SidesDumbbell(Exercise):
     """lateral raise seen from behind"""
-    name, view, game_type = "SidesDumbbell", "Back", "GAME_TYPE_REACTION"
+    view = "Back"
     body_at = (0.0, FLOOR_ABOVE_SWEEP)
     props = (("Mat", (0.0, 0.0)),)
     held = (("HandL", "DumbbellL", (0, -0.1), 0, "DUMBSIDE"), ("HandR", "DumbbellR", (0, -0.1), 0, "DUMBSIDE"))
@@ -763,7 +767,7 @@ class SidesDumbbell(Exercise):
 
 class Step(Exercise):
     """step-ups onto a box, a dumbbell in each hand"""
-    name, view = "Step", "Side"
+    view = "Side"
     body_at = (-0.4, FLOOR)
     props = (("StepBox", (0.5, 0.0)),)
     held = (("HandL", "DumbbellL", (0, -0.12), 0, "DUMBSIDESTEP"), ("HandR", "DumbbellR", (0, -0.12), 0, "DUMBSIDESTEP"))
@@ -794,8 +798,30 @@ class Step(Exercise):
         return out
 
 
-EXERCISES = [AbdoUp, Back, BackDumbbell, BarbellStand, BicepsBar, Dumbbell, FrenchTriceps, LegBack,
-             LegFront, LegLower, LegSmith, LegUp, Lifting, BarbellLay, SidesDumbbell, Step]
+CONTROL_SETS = {"GAME_TYPE_RHYTHM": "Rhythm TwoHands Controls", "GAME_TYPE_TWO_HANDS": "Rhythm TwoHands Controls",
+                "GAME_TYPE_BALANCE": "Balance Controls", "GAME_TYPE_REACTION": "Reaction Controls"}
+
+
+def scene(entry):
+    """The exercise on its own: a camera, the HUD with the control set of its mode and a back
+    button to the demo chooser, and the exercise."""
+    back = {"name": "Exercise Back Button", "components": [
+        {"type": "LayoutRect", "AnchorMin": [0, 1], "AnchorMax": [0, 1], "Pivot": [0, 1], "AnchoredPosition": [20, -20], "SizeDelta": [96, 96]},
+        {"type": "UiImage", "Sprite": "Textures/UI/BackButton", "PreserveAspect": True},
+        {"type": "UiButton", "Transition": "SpriteSwap",
+         "SpriteState": {"Pressed": "Textures/UI/BackButtonPressed", "Highlighted": "Textures/UI/BackButtonHighlighted", "Disabled": "Textures/UI/BackButtonDisabled"},
+         "OnClick": [{"target": "Canvas Controls", "component": "InGameUI", "method": "OnBackToMainMenuClick"}]}]}
+    objects = [
+        {"name": "Camera", "components": [{"type": "Camera", "Background": "#2A2A33"}]},
+        {"template": "Prefabs/HUD/CanvasControls", "override": {CONTROL_SETS[entry["game_type"]]: {"active": True}, "": {"children": [back]}}},
+        {"template": "Prefabs/Exercises/" + entry["name"]},
+    ]
+    head = "// The %s exercise on its own, reached from the demo chooser.\n" % entry["name"]
+    return head + json.dumps({"objects": objects}, indent=1) + "\n"
+
+
+def motions():
+    return {cls.__name__: cls for cls in Exercise.__subclasses__()}
 
 
 def write(path, text):
@@ -808,13 +834,18 @@ def main(argv):
     out = "assets"
     if len(argv) >= 2 and argv[0] == "--out":
         out = argv[1]
+    catalogue = read_json(os.path.join(out, "Data", "Exercises.json"))["exercises"]
+    known = motions()
     rigs = {}
-    for cls in EXERCISES:
+    for entry in catalogue:
+        cls = known.get(entry["name"])
+        if cls is None:
+            sys.exit("the catalogue's exercise %s has no motion in %s" % (entry["name"], __file__))
         view = cls.view
         rigs.setdefault(view, Rig(out, view))
-        ex = cls(rigs[view])
+        ex = cls(rigs[view], entry)
         states = ex.states()
-        folder = os.path.join(out, "Animations", ex.name)
+        folder = os.path.join(out, *entry["clips"].split("/"))
         if os.path.isdir(folder):
             for f in os.listdir(folder):
                 if f.endswith(".clip.json"):
@@ -822,7 +853,8 @@ def main(argv):
         for name, clip in states.items():
             write(os.path.join(folder, name + ".clip.json"), clip.text)
         write(os.path.join(out, "Prefabs", "Exercises", ex.name + ".template.json"), ex.template(list(states)))
-    print("wrote %d exercises under %s" % (len(EXERCISES), out))
+        write(os.path.join(out, "Scenes", entry["scene"] + ".scene.json"), scene(entry))
+    print("wrote %d exercises under %s" % (len(catalogue), out))
 
 
 if __name__ == "__main__":

@@ -3,7 +3,7 @@ using IronRep.Engine.Resources;
 
 namespace IronRep.Game.Training.Tests;
 
-/// <summary>The committed exercise templates and clips are what their generator writes today.</summary>
+/// <summary>The committed exercise templates, clips and scenes are what their generator writes today from the catalogue.</summary>
 public class ExerciseForgeTests
 {
     [SkippableFact]
@@ -15,8 +15,9 @@ public class ExerciseForgeTests
         var temp = Path.Combine(Path.GetTempPath(), "ironrep-exercise-forge", Guid.NewGuid().ToString("N"));
         try
         {
-            // The generator reads the rigs from the folder it writes into.
+            // The generator reads the rigs and the catalogue from the folder it writes into.
             CopyFolder(Path.Combine(repo, "assets", "Characters", "Rigs"), Path.Combine(temp, "Characters", "Rigs"));
+            CopyFolder(Path.Combine(repo, "assets", "Data"), Path.Combine(temp, "Data"));
             var info = new ProcessStartInfo(python!, [Path.Combine(repo, "tools", "ExerciseForge", "exercises.py"), "--out", temp])
             {
                 RedirectStandardOutput = true,
@@ -30,7 +31,8 @@ public class ExerciseForgeTests
                 Assert.True(process.ExitCode == 0, errors.Result);
             }
             var differing = new List<string>();
-            foreach (var folder in new[] { "Animations", Path.Combine("Prefabs", "Exercises") })
+            // The scenes folder also holds scenes of its own; the other two hold only generated files.
+            foreach (var (folder, onlyGenerated) in new[] { ("Animations", true), (Path.Combine("Prefabs", "Exercises"), true), ("Scenes", false) })
             {
                 var fresh = Path.Combine(temp, folder);
                 foreach (var file in Directory.EnumerateFiles(fresh, "*.json", SearchOption.AllDirectories))
@@ -40,6 +42,7 @@ public class ExerciseForgeTests
                     if (!File.Exists(committed) || !File.ReadAllBytes(committed).AsSpan().SequenceEqual(File.ReadAllBytes(file)))
                         differing.Add(relative);
                 }
+                if (!onlyGenerated) continue;
                 foreach (var file in Directory.EnumerateFiles(Path.Combine(repo, "assets", folder), "*.json", SearchOption.AllDirectories))
                 {
                     var relative = Path.GetRelativePath(Path.Combine(repo, "assets"), file);
