@@ -1,30 +1,31 @@
 using IronRep.AssetForge.Core;
 using IronRep.AssetForge.Drawing;
 using IronRep.AssetForge.Figures;
+using IronRep.Game.Model;
 using SkiaSharp;
 
 namespace IronRep.AssetForge.Families;
 
-/// <summary>One 160×160 badge per exercise: a silhouette doing the move on a disc tinted by the
-/// exercise's game type.</summary>
+/// <summary>One 160×160 badge per exercise of the catalogue: a silhouette doing the move on a disc
+/// tinted by the exercise's game type.</summary>
 public sealed class ExerciseIcons : IArtFamily
 {
     private const string Dir = "Textures/UI/Exercises/";
 
     public IReadOnlyList<ArtFile> Files { get; } =
-        ExercisePoses.All.Select(p => new ArtFile(Dir + p.Name, 160, 160, c => Badge(c, p))).ToList();
+        ExerciseCatalog.All.Select(e => new ArtFile(Dir + e.name, 160, 160, c => Badge(c, ExercisePoses.Of(e.name), e.game_type))).ToList();
 
-    public static SKColor TintOf(GameType t) => t switch
+    public static SKColor TintOf(eGameType t) => t switch
     {
-        GameType.Rhythm => Palette.Orange,
-        GameType.Reaction => Palette.Red,
-        GameType.TwoHands => Palette.Teal,
+        eGameType.GAME_TYPE_RHYTHM => Palette.Orange,
+        eGameType.GAME_TYPE_REACTION => Palette.Red,
+        eGameType.GAME_TYPE_TWO_HANDS => Palette.Teal,
         _ => Palette.Gold,
     };
 
-    private static void Badge(SKCanvas c, ExercisePose pose)
+    private static void Badge(SKCanvas c, ExercisePose pose, eGameType game_type)
     {
-        var tint = TintOf(pose.Type);
+        var tint = TintOf(game_type);
         using var disc = Shapes.Circle(80, 80, 74);
         Shapes.Outline(c, disc, 4);
         var light = Tint.Mix(tint, Palette.Cream, 0.8f);

@@ -1,4 +1,4 @@
 namespace IronRep.AssetForge.Figures;
 
-/// <summary>One exercise picture: the figure (head and limbs, in a 160×160 box) and its props.</summary>
-public sealed record ExercisePose(string Name, GameType Type, float HeadX, float HeadY, Limb[] Limbs, Prop[] Props);
+/// <summary>One exercise picture: the figure (head and limbs, in a 160×160 box) and its props; named like its catalogue entry.</summary>
+public sealed record ExercisePose(string Name, float HeadX, float HeadY, Limb[] Limbs, Prop[] Props);
