@@ -11,8 +11,9 @@ namespace IronRep.Game.Training;
 /// <summary>
 /// Runs one training session on the trained character's "Body": turns taps into pushes of the
 /// weight, keeps stamina, counts repetitions, scrubs or plays the pose, plays effort sounds and
-/// reports to the HUD and the player's muscles. The mode (<see cref="game_type"/>) picks the
-/// rules in the other parts of this class: rhythm, balance / two hands, reaction.
+/// reports to the HUD and the player's muscles. The state is here (the two sliders in
+/// <see cref="PushSlider"/>s, Character.Sliders.cs); the mode (<see cref="game_type"/>) picks the
+/// rules, one <see cref="CharacterRules"/> type per mode.
 /// </summary>
 public partial class Character : Component
 {
@@ -45,6 +46,7 @@ public partial class Character : Component
     private const string SOUND_FOLDER = "Sounds/Male/";
     private static readonly string[] EFFORT_SOUNDS = ["argh_hard1", "argh_hard2", "argh_hard3", "argh_mid1", "argh_mid2", "argh_soft1", "argh_soft2"];
     internal const int SOUND_HARD1 = 0, SOUND_HARD2 = 1, SOUND_HARD3 = 2, SOUND_MID1 = 3, SOUND_SOFT1 = 5;
+    internal const int REACTION_NONE = 0, REACTION_BAD = 1, REACTION_NORMAL = 2, REACTION_GOOD = 3;
 
     internal AudioSource? audio_source;
     internal List<AudioClip?> audio_clips_male = new();
@@ -52,16 +54,9 @@ public partial class Character : Component
     internal float training_bonus;
     internal float current_round_time;
     internal int total_times;
-    internal float slider_speed, slider_speed2;
     internal bool go_right_direction;
-    internal bool go_up_direction, go_up_direction2;
-    internal bool allow_to_press, allow_to_press2;
     internal float reaction_time_start, reaction_time_start2, reaction_time_end, reaction_time_end2;
-    internal float slider_value, slider_value2;
-    internal float animation_percent, animation_percent2;
-    internal float animation_time, animation_time2;
     internal float reaction_start_time, reaction_end_time;
-    internal float retention_time, retention_time2;
     internal float click_delta_time;
     internal SceneObject? left_hand, right_hand;
     internal float left_hand_base_angle, right_hand_base_angle;
@@ -84,25 +79,17 @@ public partial class Character : Component
     public bool do_not_rotate_hands;
     public float bar_vertical_offset;
 
-    private PoseNames pose_names = PoseNames.Empty;
+    internal PoseNames pose_names = PoseNames.Empty;
+    private CharacterRules? rules;
+
+    /// <summary>The rules of the current game type (made again if the type was changed).</summary>
+    internal CharacterRules Rules => rules != null && rules.GameType == game_type ? rules : rules = CharacterRules.For(this);
 
     /// <summary>Action 1: the current mode's tap rule (the HUD's action button, the key W).</summary>
-    public virtual void OnActionButtonClick()
-    {
-        switch (game_type)
-        {
-            case eGameType.GAME_TYPE_RHYTHM: RhythmTap(); break;
-            case eGameType.GAME_TYPE_BALANCE:
-            case eGameType.GAME_TYPE_TWO_HANDS: PushTap(); break;
-            case eGameType.GAME_TYPE_REACTION: ReactionTap(); break;
-        }
-    }
+    public virtual void OnActionButtonClick() => Rules.Tap();
 
     /// <summary>Action 2: the second hand's push, in balance only (the second button, the key E).</summary>
-    public virtual void OnActionButton2Click()
-    {
-        if (game_type == eGameType.GAME_TYPE_BALANCE) PushTap2();
-    }
+    public virtual void OnActionButton2Click() => Rules.Tap2();
 
     /// <summary>The normalized stamina, 0 to 1.</summary>
     public float GetStamina() => (stamina - STAMINA_MIN) / (STAMINA_MAX - STAMINA_MIN);
@@ -148,16 +135,13 @@ public partial class Character : Component
         training_bonus = 0f;
         current_round_time = ROUND_TIME;
         total_times = 0;
-        slider_speed = SLIDER_NORMAL_SPEED;
+        slider1.slider_speed = SLIDER_NORMAL_SPEED;
         go_right_direction = true;
-        go_up_direction = go_up_direction2 = false;
-        allow_to_press = allow_to_press2 = true;
+        slider1.ResetPush();
+        slider2.ResetPush();
         just_started = true;
         going_up_seconds = 0f;
-        animation_percent = animation_percent2 = 0f;
-        animation_time = animation_time2 = 0f;
         reaction_start_time = reaction_end_time = 0f;
-        retention_time = retention_time2 = 0f;
         click_delta_time = 0f;
     }
 
@@ -186,57 +170,39 @@ public partial class Character : Component
         var dt = Time.DeltaTime;
         current_round_time -= dt;
         if (game_type == eGameType.GAME_TYPE_MULTIPLAYER_REACTION) return;
-        SetStamina(dt);
-        switch (game_type)
-        {
-            case eGameType.GAME_TYPE_RHYTHM: UpdateRhythm(dt); break;
-            case eGameType.GAME_TYPE_BALANCE: UpdateBalance(dt); break;
-            case eGameType.GAME_TYPE_REACTION: UpdateReaction(); break;
-            case eGameType.GAME_TYPE_TWO_HANDS: UpdateTwoHands(dt); break;
-        }
+        var mode = Rules;
+        SetStamina(mode, dt);
+        mode.Step(dt);
     }
 
-    private void SetStamina(float dt)
+    private void SetStamina(CharacterRules mode, float dt)
     {
-        switch (game_type)
-        {
-            case eGameType.GAME_TYPE_RHYTHM:
-                if (!allow_to_press && go_up_direction) Drain(0.01f, dt);
-                else if (Now > reaction_end_time && slider_value > 0f && !go_up_direction) Drain(0.02f, dt);
-                break;
-            case eGameType.GAME_TYPE_REACTION:
-                if (!allow_to_press) Drain(0.01f, dt);
-                break;
-            case eGameType.GAME_TYPE_BALANCE:
-            case eGameType.GAME_TYPE_TWO_HANDS:
-                if (click_delta_time > 0f) Drain(0.01f, dt);
-                break;
-        }
+        mode.Drain(dt);
         in_game_ui_object?.SetStaminaValue((stamina - STAMINA_MIN) / (STAMINA_MAX - STAMINA_MIN));
     }
 
     // Stamina stops at the last value above the floor rather than reaching it.
-    private void Drain(float rate, float dt)
+    internal void Drain(float rate, float dt)
     {
         var candidate = stamina - rate * weight_factor_down * dt;
         if (candidate > STAMINA_MIN) stamina = candidate;
     }
 
     /// <summary>Adds the repetition, records it in the muscles from the sixth on, and lets the HUD show and pay it.</summary>
-    private void ScoreRepetition()
+    internal void ScoreRepetition()
     {
         total_times += 1;
         UpdateMuscles();
         in_game_ui_object?.SetScore(total_times);
     }
 
-    private void UpdateMuscles()
+    internal void UpdateMuscles()
     {
         if (total_times > MIN_SET_TIMES) Player.player?.UpdateMuscleCoefficient(GameShell.TrainingType, training_bonus * MUSCLE_EFFECTIVNESS_1);
     }
 
     /// <summary>The effort sound of a push: only when nothing is playing, at a random pitch.</summary>
-    private void PlayEffortSound(int clip_index)
+    internal void PlayEffortSound(int clip_index)
     {
         if (audio_source == null || audio_source.IsPlaying) return;
         audio_source.Clip = audio_clips_male[clip_index];
@@ -244,7 +210,7 @@ public partial class Character : Component
         audio_source.Play();
     }
 
-    private void PlayPose(string state, int layer, float normalized_time) => animator?.Play(state, layer, normalized_time);
+    internal void PlayPose(string state, int layer, float normalized_time) => animator?.Play(state, layer, normalized_time);
 
     private void GetAudioClips()
     {
@@ -256,5 +222,5 @@ public partial class Character : Component
     private InGameUI? FindHud() => Scene.Find(InGameUI.OBJECT_NAME)?.GetComponent<InGameUI>();
 
     /// <summary>The platform's clock, seconds since the game started.</summary>
-    private float Now => (float)Time.TimeSinceStart;
+    internal float Now => (float)Time.TimeSinceStart;
 }
