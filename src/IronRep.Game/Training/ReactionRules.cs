@@ -83,27 +83,21 @@ internal sealed class ReactionRules(Character character) : CharacterRules(charac
 
         var hud = c.in_game_ui_object;
         var names = c.pose_names;
-        switch (c.reaction_success_type)
+        var result = c.reaction_success_type;
+        if (result == Character.REACTION_BAD)
         {
-            case Character.REACTION_BAD:
-                hud?.SetScoreImageState(eImageState.IMAGE_STATE_BAD);
-                if (c.slider_speed - Character.SLIDER_SPEED_OFFSET > Character.SLIDER_NORMAL_SPEED) c.slider_speed -= Character.SLIDER_SPEED_OFFSET;
-                c.PlayPose(names.Initial, 0, 0f);
-                break;
-            case Character.REACTION_NORMAL:
-                c.total_times += 1;
-                hud?.SetScoreImageState(eImageState.IMAGE_STATE_GOOD);
-                hud?.SetScore(c.total_times);
-                c.PlayPose(names.Initial, 0, 0f);
-                break;
-            case Character.REACTION_GOOD:
-                c.total_times += 1;
-                hud?.SetScoreImageState(eImageState.IMAGE_STATE_PERFECT);
-                hud?.SetScore(c.total_times);
-                c.slider_speed += Character.SLIDER_SPEED_OFFSET;
-                c.PlayPose(names.Initial, 0, 0f);
-                break;
+            hud?.SetScoreImageState(eImageState.IMAGE_STATE_BAD);
+            if (c.slider_speed - Character.SLIDER_SPEED_OFFSET > Character.SLIDER_NORMAL_SPEED) c.slider_speed -= Character.SLIDER_SPEED_OFFSET;
         }
+        else if (result is Character.REACTION_NORMAL or Character.REACTION_GOOD)
+        {
+            // Normal and good both count; good shows "perfect" and speeds the marker up.
+            c.total_times += 1;
+            hud?.SetScoreImageState(result == Character.REACTION_GOOD ? eImageState.IMAGE_STATE_PERFECT : eImageState.IMAGE_STATE_GOOD);
+            hud?.SetScore(c.total_times);
+            if (result == Character.REACTION_GOOD) c.slider_speed += Character.SLIDER_SPEED_OFFSET;
+        }
+        if (result is Character.REACTION_BAD or Character.REACTION_NORMAL or Character.REACTION_GOOD) c.PlayPose(names.Initial, 0, 0f);
         if (c.reaction_success_type == Character.REACTION_GOOD) c.training_bonus += Character.TRAINING_BONUS_VALUE;
         c.UpdateMuscles();
         c.reaction_success_type = Character.REACTION_NONE;
