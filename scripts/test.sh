@@ -62,13 +62,15 @@ attr() { sed -n "s/.*<Counters[^>]*[[:space:]]$1=\"\([0-9]*\)\".*/\1/p" "$2" | h
 
 unescape() { sed -e 's/&quot;/"/g' -e "s/&apos;/'/g" -e 's/&lt;/</g' -e 's/&gt;/>/g' -e 's/&amp;/\&/g'; }
 
-# Every skipped test of a result file, "name: reason".
-skipped_tests() {
+# The skipped tests of a result file grouped by reason: "PROJECT: reason (N tests)", then up to three names.
+skipped_tests() {  # RESULT_FILE PROJECT
   awk '
     /outcome="NotExecuted"/ { match($0, /testName="[^"]*"/); name = substr($0, RSTART + 10, RLENGTH - 11); want = 1; next }
-    want && /<Message>/ { line = $0; sub(/.*<Message>/, "", line); sub(/<\/Message>.*/, "", line); print name ": " line; want = 0; next }
-    want && /<\/UnitTestResult>/ { print name ": (no reason given)"; want = 0 }
-  ' "$1" | unescape
+    want && /<Message>/ { line = $0; sub(/.*<Message>/, "", line); sub(/<\/Message>.*/, "", line); print line "\t" name; want = 0; next }
+    want && /<\/UnitTestResult>/ { print "(no reason given)\t" name; want = 0 }
+  ' "$1" | unescape | sort | awk -F '\t' -v project="$2" '
+    { count[$1]++; if (count[$1] <= 3) names[$1] = names[$1] "\n      " $2; if (!($1 in seen)) { seen[$1] = 1; order[++n] = $1 } }
+    END { for (i = 1; i <= n; i++) { r = order[i]; more = count[r] > 3 ? "\n      ..." : ""; printf "%s: %s (%d test%s)%s%s\n", project, r, count[r], count[r] == 1 ? "" : "s", names[r], more } }'
 }
 
 # Runs one project into its own result file and log (the projects run side by side).
@@ -94,7 +96,7 @@ count_project() {  # NAME RESULTS_DIR
   [ "$skipped" -lt 0 ] && skipped=0
   record "$name" "${passed:-0}" "$failed" "$skipped"
   local line
-  while IFS= read -r line; do [ -n "$line" ] && skips+=("$line"); done < <(skipped_tests "$trx")
+  while IFS= read -r line; do skips+=("$line"); done < <(skipped_tests "$trx" "$name")
 }
 
 ensure_machine
