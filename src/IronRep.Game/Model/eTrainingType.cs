@@ -1,6 +1,6 @@
 namespace IronRep.Game.Model;
 
-/// <summary>The sixteen gym exercises. TRAINING_TYPE_COUNT is a count. Exercise object names are built from the member names.</summary>
+/// <summary>The sixteen gym exercises. TRAINING_TYPE_COUNT is a count. Which exercise trains which type is the exercise catalogue's (ExerciseCatalog).</summary>
 public enum eTrainingType
 {
     TRAINING_TYPE_ABDO_UP = 0,

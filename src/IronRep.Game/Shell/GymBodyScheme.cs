@@ -19,7 +19,8 @@ public sealed class GymBodyScheme : Component
     public BodyScheme? body_scheme;
     public UiText? caption;
 
-    internal readonly UiSelectable?[] start_buttons = new UiSelectable?[(int)eTrainingType.TRAINING_TYPE_COUNT];
+    /// <summary>Each catalogue exercise's start button, found at the start.</summary>
+    internal readonly List<(eTrainingType training_type, UiSelectable? button)> start_buttons = new();
     internal bool shown;
     internal eBodySchemeType shown_type;
     internal eTrainingType shown_training_type;
@@ -29,8 +30,9 @@ public sealed class GymBodyScheme : Component
 
     protected override void OnStart()
     {
-        for (var type = eTrainingType.TRAINING_TYPE_ABDO_UP; type < eTrainingType.TRAINING_TYPE_COUNT; type++)
-            start_buttons[(int)type] = Scene.Find(START_BUTTON_PREFIX + Menu.TrainingObjectName(type))?.GetComponent<UiSelectable>();
+        start_buttons.Clear();
+        foreach (var exercise in ExerciseCatalog.All)
+            start_buttons.Add((exercise.training_type, Scene.Find(START_BUTTON_PREFIX + exercise.name)?.GetComponent<UiSelectable>()));
         involved_caption = Localization.Localization.GetLocalizedString(INVOLVED_CAPTION_KEY) ?? INVOLVED_CAPTION_KEY;
         state_caption = Localization.Localization.GetLocalizedString(STATE_CAPTION_KEY) ?? STATE_CAPTION_KEY;
     }
@@ -45,11 +47,10 @@ public sealed class GymBodyScheme : Component
 
         var type = eBodySchemeType.BODY_SCHEME_TYPE_MUSCLES_STATE;
         var training_type = eTrainingType.TRAINING_TYPE_ABDO_UP;
-        var hovered = HoveredExercise(player);
-        if (hovered >= 0)
+        if (HoveredExercise(player) is { } hovered)
         {
             type = eBodySchemeType.BODY_SCHEME_TYPE_MUSCLES_INVOLVED;
-            training_type = (eTrainingType)hovered;
+            training_type = hovered;
         }
         if (shown && !came_back && type == shown_type && training_type == shown_training_type) return;
 
@@ -60,14 +61,14 @@ public sealed class GymBodyScheme : Component
         if (Alive(caption)) caption!.Text = type == eBodySchemeType.BODY_SCHEME_TYPE_MUSCLES_INVOLVED ? involved_caption : state_caption;
     }
 
-    /// <summary>The exercise under the pointer that has an involvement list, or −1.</summary>
-    private int HoveredExercise(Player player)
+    /// <summary>The exercise under the pointer that has an involvement list, or null.</summary>
+    private eTrainingType? HoveredExercise(Player player)
     {
-        for (var i = 0; i < start_buttons.Length; i++)
+        for (var i = 0; i < start_buttons.Count; i++)
         {
-            var button = start_buttons[i];
-            if (button != null && button.IsPointerInside && player.training_muscles_involved.ContainsKey((eTrainingType)i)) return i;
+            var (training_type, button) = start_buttons[i];
+            if (button != null && button.IsPointerInside && player.training_muscles_involved.ContainsKey(training_type)) return training_type;
         }
-        return -1;
+        return null;
     }
 }

@@ -16,7 +16,7 @@ namespace IronRep.Game.Tests.Appearance;
 public sealed class BodySchemeTests : IDisposable
 {
     private static readonly Color Grey = new(0.5f, 0.5f, 0.5f, 1f);
-    private readonly TempAssetsHost t = new();
+    private readonly TestHost t = new();
 
     public BodySchemeTests() => Player.player = new Player();
 

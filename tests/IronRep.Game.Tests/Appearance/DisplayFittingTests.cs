@@ -8,7 +8,7 @@ namespace IronRep.Game.Tests.Appearance;
 /// <summary>The zoom pivot and the border image's size, on hand-made canvases in windows of chosen sizes.</summary>
 public sealed class DisplayFittingTests : IDisposable
 {
-    private readonly TempAssetsHost t = new();
+    private readonly TestHost t = new();
 
     public void Dispose() => t.Dispose();
 
