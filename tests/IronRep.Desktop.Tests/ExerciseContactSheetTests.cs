@@ -20,11 +20,8 @@ namespace IronRep.Desktop.Tests;
 [Collection(DesktopCollection.Name)]
 public sealed class ExerciseContactSheetTests
 {
-    private static readonly string[] Exercises =
-    [
-        "AbdoUp", "Back", "BackDumbbell", "BarbellStand", "BicepsBar", "Dumbbell", "FrenchTriceps", "LegBack",
-        "LegFront", "LegLower", "LegSmith", "LegUp", "Lifting", "BarbellLay", "SidesDumbbell", "Step",
-    ];
+    // Every exercise of the catalogue, so a new one joins the sheet.
+    private static readonly string[] Exercises = ExerciseCatalog.All.Select(e => e.name).ToArray();
 
     // The part of the window the exercises stand in, and its size on the sheet.
     private const int CropX = 200, CropY = 60, CropW = 800, CropH = 640;
