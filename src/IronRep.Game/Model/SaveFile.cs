@@ -1,4 +1,5 @@
 using IronRep.Engine.Services;
+using IronRep.Engine.Services.Persistence;
 
 namespace IronRep.Game.Model;
 
@@ -19,6 +20,9 @@ namespace IronRep.Game.Model;
 /// record (the one before the save or the one being saved), and player.dat is never half-written.
 /// The loader reads player.dat and falls back to player_temp.dat when player.dat is missing or
 /// cannot be read (for example left missing by the old save order, or damaged outside the game).
+/// A file that exists but cannot be read is moved aside before anything can be saved over it
+/// (<see cref="SaveFileReader"/>, <see cref="SaveFileQuarantine"/>); each rename is followed by a
+/// flush of the folder, so a power cut cannot undo it.
 /// The temp file is replaced rather than truncated too: after such a fall-back, player.dat holds
 /// no good record, and truncating the temp file in place would leave none on the disk at all.
 /// A leftover ".part" file (a crash between creating and renaming it) is never read and is
@@ -43,8 +47,6 @@ public static class SaveFile
     public const string IOS_DOCUMENTS_FOLDER = "Documents";
     /// <summary>The persistent data folder's name under a --data-dir folder.</summary>
     public const string DATA_DIR_PERSISTENT_FOLDER = "data";
-
-    private const int FILE_BUFFER_SIZE = 64 * 1024;
 
     /// <summary>The save folder, from the engine's persistent data folder and platform.</summary>
     public static string GetPathToFile() => SaveFolderOf(App.Services.PersistentDataPath, App.Services.Platform);
@@ -96,30 +98,38 @@ public static class SaveFile
     /// <summary>
     /// Restores clothes_type and money of <paramref name="target"/> from the save file in
     /// <paramref name="folder"/>: from player.dat, or from player_temp.dat when player.dat is
-    /// missing or cannot be read. Nothing else is taken from the file.
+    /// missing or cannot be read. Nothing else is taken from the file. Each of the two that exists
+    /// but cannot be read is set aside first (<see cref="SaveFileQuarantine"/>), so no later save
+    /// writes over it; one that cannot be set aside stops saving to this folder for the run.
     /// </summary>
     public static SaveFileLoadResult LoadGame(Player target, string folder)
     {
         ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(folder);
         string main, temp;
-        bool main_exists, temp_exists;
         try
         {
             main = Path.Combine(folder, SAVE_FILE_NAME);
             temp = Path.Combine(folder, TEMP_FILE_NAME);
-            main_exists = File.Exists(main);
-            temp_exists = File.Exists(temp);
         }
         catch (Exception e)
         {
             DebugLog.LogFailure(e);
             return SaveFileLoadResult.Failed;
         }
-        if (!main_exists && !temp_exists) return SaveFileLoadResult.NoFile;
-        if (main_exists && TryRead(main, target)) return SaveFileLoadResult.Loaded;
-        if (temp_exists && TryRead(temp, target)) return SaveFileLoadResult.LoadedFromTemp;
-        return SaveFileLoadResult.Failed;
+        SaveFileQuarantine.Forget(folder);
+        // Both are checked, even when player.dat reads, so a damaged temp file is set aside too.
+        var from_main = SaveFileReader.ReadOrSetAside(main);
+        var from_temp = SaveFileReader.ReadOrSetAside(temp);
+        var (found, result) = from_main.Values != null ? (from_main.Values, SaveFileLoadResult.Loaded)
+            : from_temp.Values != null ? (from_temp.Values, SaveFileLoadResult.LoadedFromTemp)
+            : (null, from_main.Existed || from_temp.Existed ? SaveFileLoadResult.Failed : SaveFileLoadResult.NoFile);
+        if (found is { } values)
+        {
+            target.clothes_type = values.clothes_type;
+            target.money = values.money;
+        }
+        return result;
     }
 
     /// <summary>Writes the current player (<see cref="Player.player"/>) to the save folder. True when both files were written.</summary>
@@ -148,6 +158,8 @@ public static class SaveFile
         {
             ArgumentNullException.ThrowIfNull(source);
             ArgumentNullException.ThrowIfNull(folder);
+            if (SaveFileQuarantine.BlockedFile(folder) is { } blocked)
+                throw new IOException(blocked + " could neither be read nor set aside; progress is not saved over it this run.");
             // Serialize first: a record that cannot be written touches no file.
             using var record = new MemoryStream(PlayerSaveFormat.EstimateSize(source));
             PlayerSaveFormat.Write(source, record);
@@ -175,24 +187,7 @@ public static class SaveFile
             stream.Flush(flushToDisk: true);
         }
         File.Move(staging, path, overwrite: true);
-    }
-
-    /// <summary>Reads one file; on success copies clothes_type and money into the target. A failure is logged and gives false.</summary>
-    private static bool TryRead(string path, Player target)
-    {
-        try
-        {
-            int clothes_type, money;
-            using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, FILE_BUFFER_SIZE, FileOptions.SequentialScan))
-                (clothes_type, money) = PlayerSaveFormat.Read(stream);
-            target.clothes_type = clothes_type;
-            target.money = money;
-            return true;
-        }
-        catch (Exception e)
-        {
-            DebugLog.LogFailure(e);
-            return false;
-        }
+        // The rename lives in the folder's entry: flush it too, or a power cut can undo it.
+        FolderSync.Flush(Path.GetDirectoryName(Path.GetFullPath(path))!);
     }
 }

@@ -5,7 +5,12 @@ namespace IronRep.Game.Shell;
 /// <summary>The save file's operations on the controller; the file itself is the model's.</summary>
 public sealed partial class Menu
 {
-    private static void LoadGame() => SaveFile.LoadGame();
+    /// <summary>Restores the saved part of the player; when the save file can be neither read nor set aside, says so on screen once.</summary>
+    private void LoadGame()
+    {
+        SaveFile.LoadGame();
+        if (SaveFileQuarantine.BlockedFile(SaveFile.GetPathToFile()) is { } blocked) SaveBlockedNotice.ShowOnce(Object, blocked);
+    }
 
     private static void SaveGame() => SaveFile.SaveGame();
 }
