@@ -13,14 +13,18 @@ public sealed class LaunchOptions
           --scene NAME        start in this scene (default: Main; e.g. DemoMenu)
           --data-dir DIR      keep the save file, settings and log in DIR (DIR/player.dat)
           --lang ru|en        interface language (default: the system's)
-          --width N --height N  window size in pixels (default 1280×720)
+          --width N --height N  window size in pixels, 200..8192 each (default 1280×720)
           --headless          run without a window (virtual clock, no sound)
-          --script FILE       run a play-through script (wait, tap, hover, key, print, expect, screenshot);
-                              with --headless no window opens, else it plays on screen
-          --frames N          stop after N frames
+          --script FILE       run a play-through script (docs/SCRIPTS.md); with --headless
+                              no window opens, else it plays on screen
+          --frames N          stop after N frames, 1..100000000
           --screenshot FILE   save the last frame as PNG when stopping (window runs)
           --help              show this text
         """;
+
+    public const int MIN_WINDOW_SIZE = 200;
+    public const int MAX_WINDOW_SIZE = 8192;
+    public const long MAX_FRAMES = 100_000_000;
 
     public string Scene { get; set; } = "Main";
     public string? DataDir { get; set; }
@@ -40,11 +44,14 @@ public sealed class LaunchOptions
         for (var i = 0; i < args.Count; i++)
         {
             string Value() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
-            int Number() => int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : throw new ArgumentException($"{args[i - 1]} needs a positive whole number");
+            string PathValue() => Value() is { Length: > 0 } v ? v : throw new ArgumentException($"{args[i - 1]} needs a path, not an empty string");
+            long Number(long min, long max) =>
+                long.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= min && n <= max
+                    ? n : throw new ArgumentException($"{args[i - 1]} takes a whole number from {min} to {max}, not \"{args[i]}\"");
             switch (args[i])
             {
-                case "--scene": o.Scene = Value(); break;
-                case "--data-dir": o.DataDir = Value(); break;
+                case "--scene": o.Scene = Value() is { Length: > 0 } scene ? scene : throw new ArgumentException("--scene needs a scene name"); break;
+                case "--data-dir": o.DataDir = PathValue(); break;
                 case "--lang":
                     o.Language = Value() switch
                     {
@@ -53,16 +60,26 @@ public sealed class LaunchOptions
                         var other => throw new ArgumentException($"--lang takes ru or en, not {other}"),
                     };
                     break;
-                case "--width": o.Width = Number(); break;
-                case "--height": o.Height = Number(); break;
+                case "--width": o.Width = (int)Number(MIN_WINDOW_SIZE, MAX_WINDOW_SIZE); break;
+                case "--height": o.Height = (int)Number(MIN_WINDOW_SIZE, MAX_WINDOW_SIZE); break;
                 case "--headless": o.Headless = true; break;
-                case "--script": o.Script = Value(); break;
-                case "--frames": o.Frames = Number(); break;
-                case "--screenshot": o.Screenshot = Value(); break;
+                case "--script": o.Script = PathValue(); break;
+                case "--frames": o.Frames = Number(1, MAX_FRAMES); break;
+                case "--screenshot": o.Screenshot = PathValue(); break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new ArgumentException($"unknown option {args[i]} (see --help)");
             }
         }
         return o;
+    }
+
+    /// <summary>Why the named files and folders cannot serve, or null: a script that is not a file, a data folder that is a file.</summary>
+    public string? CheckPaths()
+    {
+        if (Script != null && !File.Exists(Script))
+            return Directory.Exists(Script) ? $"--script {Script}: a folder, not a script file" : $"--script {Script}: no such file";
+        if (DataDir != null && File.Exists(DataDir)) return $"--data-dir {DataDir}: a file, not a folder";
+        if (Screenshot != null && Directory.Exists(Screenshot)) return $"--screenshot {Screenshot}: a folder, not a file name";
+        return null;
     }
 }

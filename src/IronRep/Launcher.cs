@@ -12,8 +12,17 @@ public static class Launcher
 
     public static int Run(LaunchOptions options)
     {
+        if (options.CheckPaths() is { } badPath)
+        {
+            Console.Error.WriteLine(badPath);
+            return 2;
+        }
         var saveFolder = options.DataDir ?? Path.GetDirectoryName(AppServices.DefaultDataPath())!;
-        Directory.CreateDirectory(saveFolder);
+        if (WhyNotWritable(saveFolder) is { } notWritable)
+        {
+            Console.Error.WriteLine((options.DataDir != null ? "--data-dir " : "the data folder ") + saveFolder + ": " + notWritable);
+            return 2;
+        }
         // The save folder is the persistent data folder's parent, so the save file lands in saveFolder.
         var services = new AppServices { PersistentDataPath = IronRep.Game.Model.SaveFile.PersistentDataPathForDataDir(saveFolder) };
         var settings = Settings.Load(Path.Combine(saveFolder, "settings.json"));
@@ -35,6 +44,21 @@ public static class Launcher
         {
             Console.Error.WriteLine(e.Message);
             return 3;
+        }
+    }
+
+    /// <summary>Null when the folder exists (or can be made) and takes a new file; otherwise why not.</summary>
+    private static string? WhyNotWritable(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using var probe = new FileStream(Path.Combine(folder, $".write-probe-{Environment.ProcessId}"), FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return "cannot write there (" + e.Message + ")";
         }
     }
 

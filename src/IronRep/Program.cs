@@ -19,6 +19,17 @@ public static class Program
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
-        return Launcher.Run(options);
+        try
+        {
+            return Launcher.Run(options);
+        }
+        catch (Exception e)
+        {
+            // A fault of ours, not of the input: one line for the player, the whole trace in the debug log.
+            Console.Error.WriteLine($"IronRep stopped on an internal error: {e.GetType().Name}: {e.Message} (details in the debug log)");
+            IronRep.Engine.Services.DebugLog.EchoToStderr = false;
+            IronRep.Engine.Services.DebugLog.Log(e.ToString());
+            return 70;
+        }
     }
 }

@@ -9,6 +9,8 @@ namespace IronRep.Engine.Services;
 /// </summary>
 public sealed class Settings
 {
+    public const long MAX_FILE_BYTES = 1 << 20;
+
     private readonly Dictionary<string, string> file = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> overrides = new(StringComparer.Ordinal);
 
@@ -20,11 +22,23 @@ public sealed class Settings
         if (!File.Exists(path)) return settings;
         try
         {
+            // A settings file is a few hundred bytes; a FIFO or device (size 0) would block the read.
+            var length = new FileInfo(path).Length;
+            if (length is 0 or > MAX_FILE_BYTES)
+            {
+                DebugLog.Log($"settings {path}: {length} bytes is not a settings file (1..{MAX_FILE_BYTES}); defaults used");
+                return settings;
+            }
             using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                DebugLog.Log($"settings {path}: the file holds {doc.RootElement.ValueKind.ToString().ToLowerInvariant()}, not an object of names to values; defaults used");
+                return settings;
+            }
             foreach (var p in doc.RootElement.EnumerateObject())
                 settings.file[p.Name] = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText();
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or ArgumentException)
         {
             DebugLog.Log($"settings {path}: {e.Message}");
         }
@@ -42,6 +56,15 @@ public sealed class Settings
     }
 
     public int GetInt(string name, int fallback) => int.TryParse(Get(name, ""), out var v) ? v : fallback;
+
+    /// <summary>The whole number, or the fallback (with one log line) when it is set but outside min..max.</summary>
+    public int GetInt(string name, int fallback, int min, int max)
+    {
+        var value = GetInt(name, fallback);
+        if (value >= min && value <= max) return value;
+        DebugLog.Log($"settings {FilePath}: {name} {value} is outside {min}..{max}; {fallback} used");
+        return fallback;
+    }
 
     public float GetFloat(string name, float fallback) =>
         float.TryParse(Get(name, ""), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var v) ? v : fallback;

@@ -24,8 +24,8 @@ public static class SceneDataLoader
             ?? throw new DataLoadException(SceneFolder + name, "", "no such scene");
         var ctx = new DataContext(asset.FilePath, host.Resources);
         var scene = host.Scene;
-        if (!asset.Root.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
-            throw ctx.Error("", "a scene file has an \"objects\" array");
+        if (asset.Root.ValueKind != JsonValueKind.Object || !asset.Root.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
+            throw ctx.Error("", $"a scene file is an object with an \"objects\" array, not {Kind(asset.Root)}");
         var i = 0;
         foreach (var o in objects.EnumerateArray()) ctx.Roots.Add(Build(o, ctx, $"objects[{i++}]", depth: 0));
         ctx.RunFixups();
@@ -51,6 +51,7 @@ public static class SceneDataLoader
     private static SceneObject BuildTemplate(TemplateAsset template, ResourceStore resources, int depth)
     {
         var ctx = new DataContext(template.FilePath, resources) { IsTemplate = true };
+        if (template.Root.ValueKind != JsonValueKind.Object) throw ctx.Error("", $"a template file is one object, not {Kind(template.Root)}");
         var node = template.Root.TryGetProperty("root", out var r) ? r : template.Root;
         var root = Build(node, ctx, "root", depth);
         ctx.RunFixups();
@@ -59,7 +60,33 @@ public static class SceneDataLoader
 
     private static SceneObject Build(JsonElement node, DataContext ctx, string where, int depth)
     {
-        if (node.ValueKind != JsonValueKind.Object) throw ctx.Error(where, "an object is a JSON object");
+        try
+        {
+            return BuildObject(node, ctx, where, depth);
+        }
+        catch (Exception e) when (IsWrongShape(e))
+        {
+            throw ctx.Error(where, "a value of the wrong kind: " + e.Message);
+        }
+    }
+
+    /// <summary>What reading a JSON value of another kind than expected throws (a string where an object stands, a number as a path).</summary>
+    internal static bool IsWrongShape(Exception e) =>
+        e is InvalidOperationException or KeyNotFoundException or IndexOutOfRangeException or FormatException or OverflowException or ArgumentException;
+
+    private static string Kind(JsonElement e) => e.ValueKind switch
+    {
+        JsonValueKind.Array => "an array",
+        JsonValueKind.Null => "null",
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "a boolean",
+        _ => "an object without \"objects\"",
+    };
+
+    private static SceneObject BuildObject(JsonElement node, DataContext ctx, string where, int depth)
+    {
+        if (node.ValueKind != JsonValueKind.Object) throw ctx.Error(where, $"an object is a JSON object, not {Kind(node)}");
         foreach (var p in node.EnumerateObject())
             if (!ObjectKeys.Contains(p.Name)) throw ctx.Error(where, $"unknown key \"{p.Name}\"");
 
@@ -67,6 +94,7 @@ public static class SceneDataLoader
         if (node.TryGetProperty("template", out var templatePath))
         {
             if (depth > 16) throw ctx.Error(where, "templates nest too deep (a template that contains itself?)");
+            if (templatePath.ValueKind != JsonValueKind.String) throw ctx.Error(where, $"\"template\" is a resource path, not {Kind(templatePath)}");
             var template = ctx.Resources.Load<TemplateAsset>(templatePath.GetString()!)
                 ?? throw ctx.Error(where, $"no template \"{templatePath.GetString()}\"");
             o = BuildTemplate(template, ctx.Resources, depth + 1);
