@@ -60,16 +60,6 @@ public static class ScriptValue
         _ => value.ToString() ?? "",
     };
 
-    /// <summary>Equal as text, or as numbers within 1e-4.</summary>
-    public static bool Matches(object? value, string expected)
-    {
-        var text = Format(value);
-        if (text == expected) return true;
-        return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var a)
-            && double.TryParse(expected, NumberStyles.Float, CultureInfo.InvariantCulture, out var b)
-            && Math.Abs(a - b) <= 1e-4;
-    }
-
     private static List<string> SplitPath(string expression)
     {
         var parts = new List<string>();

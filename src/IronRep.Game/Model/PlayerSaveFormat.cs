@@ -32,38 +32,46 @@ public static class PlayerSaveFormat
 {
     /// <summary>The library record under which the game's classes are written.</summary>
     public const string LIBRARY_NAME = "IronRep.Game, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null";
+    // The names in the file are the format's, written out here so that renaming a C# type or
+    // member cannot change a save file.
     /// <summary>The class name of the root record.</summary>
     public const string PLAYER_CLASS_NAME = "Player";
+    public const string MUSCLE_CLASS_NAME = "Muscle";
+    public const string MUSCLE_TRAINING_CLASS_NAME = "MuscleTraining";
+    public const string BAR_ITEM_CLASS_NAME = "BarItem";
+    public const string PLAYER_TYPE_CLASS_NAME = "ePlayerType";
+    public const string MUSCLE_TYPE_CLASS_NAME = "eMuscleType";
+    public const string BAR_ITEM_TYPE_CLASS_NAME = "eBarItemType";
 
     private static readonly NrbfMemberType hashtable_type = NrbfMemberType.SystemClass(NrbfStandard.HashtableClass.TypeName);
     private static readonly NrbfMemberType int32_type = NrbfMemberType.Primitive(NrbfPrimitiveType.Int32);
     private static readonly NrbfMemberType single_type = NrbfMemberType.Primitive(NrbfPrimitiveType.Single);
-    private static readonly NrbfMemberType muscle_training_type = NrbfMemberType.Class("MuscleTraining", LIBRARY_NAME);
+    private static readonly NrbfMemberType muscle_training_type = NrbfMemberType.Class(MUSCLE_TRAINING_CLASS_NAME, LIBRARY_NAME);
 
-    private static readonly NrbfClassInfo player_type_class = NrbfStandard.EnumClass(nameof(ePlayerType), LIBRARY_NAME);
-    private static readonly NrbfClassInfo muscle_type_class = NrbfStandard.EnumClass(nameof(eMuscleType), LIBRARY_NAME);
-    private static readonly NrbfClassInfo bar_item_type_class = NrbfStandard.EnumClass(nameof(eBarItemType), LIBRARY_NAME);
+    private static readonly NrbfClassInfo player_type_class = NrbfStandard.EnumClass(PLAYER_TYPE_CLASS_NAME, LIBRARY_NAME);
+    private static readonly NrbfClassInfo muscle_type_class = NrbfStandard.EnumClass(MUSCLE_TYPE_CLASS_NAME, LIBRARY_NAME);
+    private static readonly NrbfClassInfo bar_item_type_class = NrbfStandard.EnumClass(BAR_ITEM_TYPE_CLASS_NAME, LIBRARY_NAME);
     private static readonly NrbfClassInfo training_list_class = NrbfStandard.ListClass(muscle_training_type);
 
     private static readonly NrbfClassInfo player_class = new(
         PLAYER_CLASS_NAME, LIBRARY_NAME,
         ["muscles", "bar_items", "player_name", "player_type", "clothes_type", "money"],
-        [hashtable_type, hashtable_type, NrbfMemberType.String, NrbfMemberType.Class(nameof(ePlayerType), LIBRARY_NAME), int32_type, int32_type]);
+        [hashtable_type, hashtable_type, NrbfMemberType.String, NrbfMemberType.Class(PLAYER_TYPE_CLASS_NAME, LIBRARY_NAME), int32_type, int32_type]);
 
     private static readonly NrbfClassInfo muscle_class = new(
-        "Muscle", LIBRARY_NAME,
+        MUSCLE_CLASS_NAME, LIBRARY_NAME,
         ["muscle_type", "coefficient", "trainings"],
-        [NrbfMemberType.Class(nameof(eMuscleType), LIBRARY_NAME), single_type, NrbfMemberType.SystemClass(training_list_class.TypeName)]);
+        [NrbfMemberType.Class(MUSCLE_TYPE_CLASS_NAME, LIBRARY_NAME), single_type, NrbfMemberType.SystemClass(training_list_class.TypeName)]);
 
     private static readonly NrbfClassInfo muscle_training_class = new(
-        "MuscleTraining", LIBRARY_NAME,
+        MUSCLE_TRAINING_CLASS_NAME, LIBRARY_NAME,
         ["training_datetime", "coefficient"],
         [NrbfMemberType.Primitive(NrbfPrimitiveType.DateTime), single_type]);
 
     private static readonly NrbfClassInfo bar_item_class = new(
-        "BarItem", LIBRARY_NAME,
+        BAR_ITEM_CLASS_NAME, LIBRARY_NAME,
         ["item_type", "quantity"],
-        [NrbfMemberType.Class(nameof(eBarItemType), LIBRARY_NAME), int32_type]);
+        [NrbfMemberType.Class(BAR_ITEM_TYPE_CLASS_NAME, LIBRARY_NAME), int32_type]);
 
     /// <summary>The object graph of the record.</summary>
     public static NrbfObject BuildGraph(Player player)

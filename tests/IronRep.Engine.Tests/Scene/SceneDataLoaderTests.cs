@@ -58,6 +58,16 @@ public class SceneDataLoaderTests
     [InlineData("""{ "objects": [ { "name": "X", "components": [ { "type": "Probe", "on_tap": [ { "target": "X", "component": "Probe", "method": "Miss" } ] } ] } ] }""", "Probe.on_tap[0]", "no public method Miss")]
     [InlineData("""{ "objects": [ { "name": "X", "children": [ { "nmae": "typo" } ] } ] }""", "objects[0] \"X\".children[0]", "unknown key \"nmae\"")]
     [InlineData("""{ "objects": [ { "template": "Prefabs/Gone" } ] }""", "objects[0]", "no template \"Prefabs/Gone\"")]
+    [InlineData("null", "", "not null")]
+    [InlineData("[]", "", "not an array")]
+    [InlineData("\"Main\"", "", "not a string")]
+    [InlineData("""{ "objects": 5 }""", "", "not an object without an array under \"objects\"")]
+    [InlineData("""{ "objects": [ 7 ] }""", "objects[0]", "not a number")]
+    [InlineData("""{ "objects": [ { "template": 5 } ] }""", "objects[0]", "\"template\" is a resource path, not a number")]
+    [InlineData("""{ "objects": [ { "name": 5 } ] }""", "objects[0]", "wrong kind")]
+    [InlineData("""{ "objects": [ { "name": "X", "components": "Probe" } ] }""", "objects[0]", "wrong kind")]
+    [InlineData("""{ "objects": [ { "name": "X", "components": [ 1 ] } ] }""", "objects[0]", "wrong kind")]
+    [InlineData("""{ "objects": [ { "name": "X", "children": { "name": "Y" } } ] }""", "objects[0]", "wrong kind")]
     public void Loading_errors_name_the_file_and_the_place_in_it(string json, string where, string problem)
     {
         using var t = new TestHost();
@@ -67,5 +77,19 @@ public class SceneDataLoaderTests
         Assert.Contains(where, e.Where);
         Assert.Contains(problem, e.Problem);
         Assert.StartsWith(file + ": ", e.Message);
+    }
+
+    [Theory]
+    [InlineData("null", "not null")]
+    [InlineData("[]", "not an array")]
+    [InlineData("12", "not a number")]
+    public void A_template_file_that_is_not_one_object_is_an_error_naming_the_template(string content, string problem)
+    {
+        using var t = new TestHost();
+        var template = t.Write("Prefabs/Odd.template.json", content);
+        t.Write("Scenes/Bad.scene.json", """{ "objects": [ { "template": "Prefabs/Odd" } ] }""");
+        var e = Assert.Throws<DataLoadException>(() => t.Runner.Load("Bad"));
+        Assert.Equal(template, e.File);
+        Assert.Contains(problem, e.Problem);
     }
 }

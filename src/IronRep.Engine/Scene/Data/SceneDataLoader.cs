@@ -81,7 +81,7 @@ public static class SceneDataLoader
         JsonValueKind.String => "a string",
         JsonValueKind.Number => "a number",
         JsonValueKind.True or JsonValueKind.False => "a boolean",
-        _ => "an object without \"objects\"",
+        _ => "an object without an array under \"objects\"",
     };
 
     private static SceneObject BuildObject(JsonElement node, DataContext ctx, string where, int depth)
