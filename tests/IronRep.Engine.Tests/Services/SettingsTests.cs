@@ -41,7 +41,8 @@ public class SettingsTests
         var path = Path.Combine(Path.GetTempPath(), "ironrep-settings-" + Guid.NewGuid().ToString("N") + ".json");
         File.WriteAllText(path, content);
         var lines = new List<string>();
-        Action<string> sink = line => { lock (lines) lines.Add(line); };
+        // Other tests log meanwhile: keep only the lines about this file.
+        Action<string> sink = line => { if (line.Contains(path, StringComparison.Ordinal)) lock (lines) lines.Add(line); };
         DebugLog.EchoToStderr = false;
         DebugLog.AddSink(sink);
         try

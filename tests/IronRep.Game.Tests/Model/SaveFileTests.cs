@@ -164,13 +164,11 @@ public sealed class SaveFileTests : IDisposable
     [InlineData(0, 1)]
     [InlineData(int.MaxValue, int.MinValue)]
     [InlineData(-5, 0)]
-    public void Any_32_bit_money_and_clothes_round_trip(int money, int clothes)
+    public void The_format_carries_any_32_bit_money_and_clothes(int money, int clothes)
     {
-        Assert.True(SaveFile.SaveGame(new Player { money = money, clothes_type = clothes }, folder.Path));
-        var fresh = new Player { money = 99, clothes_type = 99 };
-        SaveFile.LoadGame(fresh, folder.Path);
-        Assert.Equal(money, fresh.money);
-        Assert.Equal(clothes, fresh.clothes_type);
+        // The loader refuses values outside the game's range (SaveFileRecoveryTests); the format itself holds any.
+        using var stream = new MemoryStream(PlayerSaveFormat.ToBytes(new Player { money = money, clothes_type = clothes }));
+        Assert.Equal((clothes, money), PlayerSaveFormat.Read(stream));
     }
 
     [Fact]

@@ -32,6 +32,17 @@ public class InGameUiTests
     }
 
     [Fact]
+    public void Money_near_the_top_of_its_range_stays_there_over_repetitions_instead_of_wrapping()
+    {
+        using var rig = Rig(eGameType.GAME_TYPE_TWO_HANDS);
+        Player.player!.money = int.MaxValue - 40;
+        rig.Character.stamina = 0.1f; // spent: 30 a repetition
+        for (var repetition = 1; repetition <= 3; repetition++) rig.Hud!.SetScore(repetition);
+        Assert.Equal(int.MaxValue, Player.player.money);
+        Assert.Equal(int.MaxValue.ToString(), rig.Hud!.money_value_text!.Text);
+    }
+
+    [Fact]
     public void Activation_binds_the_widgets_of_the_shown_set_and_shows_the_money()
     {
         Player.player!.money = 42;
