@@ -12,10 +12,14 @@ public static class PlayScript
         return RunProgram(["--headless", "--script", script, "--data-dir", dataDir]);
     }
 
-    /// <summary>Runs the program with these arguments (and extra environment); its exit code and everything it wrote.</summary>
-    public static async Task<(int exit, string output)> RunProgram(string[] args, IReadOnlyDictionary<string, string>? environment = null)
+    /// <summary>
+    /// Runs the program with these arguments (and extra environment); its exit code and everything
+    /// it wrote. A <paramref name="wrapper"/> command line (setpriv … for another user) runs it.
+    /// </summary>
+    public static async Task<(int exit, string output)> RunProgram(string[] args, IReadOnlyDictionary<string, string>? environment = null, string[]? wrapper = null)
     {
-        var info = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "IronRep.dll"), .. args])
+        string[] command = [.. wrapper ?? [], "dotnet", Path.Combine(AppContext.BaseDirectory, "IronRep.dll"), .. args];
+        var info = new ProcessStartInfo(command[0], command[1..])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

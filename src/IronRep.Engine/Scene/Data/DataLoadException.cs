@@ -4,7 +4,7 @@ namespace IronRep.Engine;
 public sealed class DataLoadException : Exception
 {
     public DataLoadException(string file, string where, string problem)
-        : base($"{file}: {where}: {problem}")
+        : base(where.Length == 0 ? $"{file}: {problem}" : $"{file}: {where}: {problem}")
     {
         File = file;
         Where = where;
