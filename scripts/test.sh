@@ -99,6 +99,20 @@ count_project() {  # NAME RESULTS_DIR
   while IFS= read -r line; do skips+=("$line"); done < <(skipped_tests "$trx" "$name")
 }
 
+# --- fuzzing --------------------------------------------------------------------------------------
+# The readers of outside input for a bounded time from the seed corpus (scripts/fuzz.sh), its
+# figures in the log; each reader that ran without a crash counts as one passed check.
+fuzz_block() {
+  local out status passed failed
+  out=$(bash scripts/fuzz.sh "${IRONREP_FUZZ_SECONDS:-15}" 2>&1); status=$?
+  echo "$out"
+  passed=$(grep -cE '^fuzz [a-z]+: [0-9]+ inputs tried, 0 crashes' <<<"$out")
+  failed=$(grep -cE '^fuzz [a-z]+: .*(1 crash|HANG)' <<<"$out")
+  [ "$status" -ne 0 ] && [ "$failed" -eq 0 ] && failed=1
+  record fuzz "$passed" "$failed" 0
+}
+EXTRA_BLOCKS+=(fuzz_block)
+
 ensure_machine
 
 build_log=$(dotnet build IronRep.sln -c Release -nologo -v q 2>&1); build=$?

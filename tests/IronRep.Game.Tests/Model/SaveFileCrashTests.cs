@@ -22,7 +22,9 @@ namespace IronRep.Game.Model.Tests;
 public sealed class SaveFileCrashTests
 {
     private const int LANES = 4;
-    private const int ROUNDS_PER_LANE = 24;
+    /// <summary>Kills in all: 96 in the test run; the kill soak (scripts/kill-soak.sh) sets IRONREP_SOAK_KILLS, 500 by default.</summary>
+    private static readonly int KILLS = int.TryParse(Environment.GetEnvironmentVariable("IRONREP_SOAK_KILLS"), out var kills) && kills >= LANES ? kills : 96;
+    private static readonly int ROUNDS_PER_LANE = (KILLS + LANES - 1) / LANES;
     private const int SEED_MONEY = 1000;
 
     private readonly ITestOutputHelper output;
@@ -55,6 +57,7 @@ public sealed class SaveFileCrashTests
             catch (Exception e) { failures.Enqueue($"lane {lane}: {e}"); }
         });
 
+        output.WriteLine($"kill soak: {tally.kills} kills, {tally.completedSaves} saves completed, {failures.Count} losses");
         output.WriteLine($"seed {seed}, {clock.Elapsed.TotalSeconds:F1} s: {tally.kills} kills, {tally.completedSaves} saves completed; " +
             $"{tally.afterFallback} kills after a load that fell back ({tally.inFirstSaveAfterFallback} before its first save completed), " +
             $"{tally.verifiedByFallback} checks that had to fall back themselves, {tally.stagingLeft} kills left a staging file, " +
