@@ -28,8 +28,8 @@ public sealed class Overlay
         set => boldFont = value;
     }
 
-    public void Label(RectF rect, string text, float fontSize = 14, bool bold = false, Color? color = null) =>
-        labels.Add(new OverlayLabel(rect, text, fontSize, bold, color ?? Color.White));
+    public void Label(RectF rect, string text, float fontSize = 14, bool bold = false, Color? color = null, Color background = default) =>
+        labels.Add(new OverlayLabel(rect, text, fontSize, bold, color ?? Color.White, background));
 
     internal void Clear() => labels.Clear();
 

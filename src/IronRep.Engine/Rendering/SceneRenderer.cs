@@ -1,3 +1,4 @@
+using System.Numerics;
 using IronRep.Engine;
 
 namespace IronRep.Engine.Rendering;
@@ -73,8 +74,11 @@ public sealed class SceneRenderer
             var font = label.Bold ? overlay.BoldFont : overlay.Font;
             var clip = label.Rect.Width > 0 && label.Rect.Height > 0;
             if (clip) renderer.PushClip(label.Rect);
+            var r = label.Rect;
+            if (label.Background.A > 0 && clip)
+                renderer.DrawQuad(new Quad(r.Min, new Vector2(r.XMax, r.Y), r.Max, new Vector2(r.X, r.YMax)), label.Background);
             var text = label.Text.AsSpan();
-            var at = label.Rect.Min;
+            var at = r.Min + (label.Background.A > 0 ? new Vector2(OverlayPadding) : Vector2.Zero);
             while (true)
             {
                 var end = text.IndexOf('\n');
@@ -90,4 +94,7 @@ public sealed class SceneRenderer
 
     /// <summary>Overlay line step as a multiple of the font size.</summary>
     private const float OverlayLineHeight = 1.2f;
+
+    /// <summary>Space between a label's background edge and its text.</summary>
+    private const float OverlayPadding = 10f;
 }

@@ -14,8 +14,9 @@ public sealed class SaveBlockedNotice : Component
     public const float SHOW_TIME = 12f;
     public const string TEXT_KEY = "save_blocked";
     private const float MARGIN = 16f;
-    private const float HEIGHT = 64f;
+    private const float HEIGHT = 68f;
     private static readonly Color TEXT_COLOR = new(1f, 0.85f, 0.3f, 1f);
+    private static readonly Color BACKGROUND_COLOR = new(0.08f, 0.1f, 0.16f, 0.88f);
 
     private static bool shown_this_run;
 
@@ -50,6 +51,6 @@ public sealed class SaveBlockedNotice : Component
     protected override void OnOverlay(Overlay overlay)
     {
         if (time_left <= 0f) return;
-        overlay.Label(new RectF(MARGIN, MARGIN, Host.WindowWidth - 2 * MARGIN, HEIGHT), text, 18, bold: true, TEXT_COLOR);
+        overlay.Label(new RectF(MARGIN, MARGIN, Host.WindowWidth - 2 * MARGIN, HEIGHT), text, 18, bold: true, TEXT_COLOR, BACKGROUND_COLOR);
     }
 }
