@@ -58,7 +58,7 @@ public sealed class ResourceStore
             }
             catch (Exception e)
             {
-                DebugLog.Log($"resource {path}: {e.Message}");
+                DebugLog.Log($"resource {path} ({file}): {e.Message}");
             }
         }
         cache[key] = loaded;

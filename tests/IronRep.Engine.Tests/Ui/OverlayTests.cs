@@ -33,4 +33,24 @@ public class OverlayTests
         // On top: after the canvas's image.
         Assert.Equal(["quad", "text", "text", "text", "text"], ui.Renderer.Calls);
     }
+
+    public sealed class Notice : Component
+    {
+        protected internal override void OnOverlay(Overlay overlay) =>
+            overlay.Label(new RectF(16, 16, 400, 60), "one\ntwo", 18, bold: true, Color.White, background: new Color(0, 0, 0, 0.8f));
+    }
+
+    [Fact]
+    public void A_label_with_a_background_fills_its_rectangle_first_and_pads_its_text()
+    {
+        using var ui = new UiFixture();
+        ui.Scene.CreateObject("Notice").AddComponent<Notice>();
+        ui.Runner.Step();
+
+        Assert.Equal(["quad", "text", "text"], ui.Renderer.Calls);
+        var (quad, color) = Assert.Single(ui.Renderer.Quads);
+        Assert.Equal(new Quad(new Vector2(16, 16), new Vector2(416, 16), new Vector2(416, 76), new Vector2(16, 76)), quad);
+        Assert.Equal(new Color(0, 0, 0, 0.8f), color);
+        Assert.Equal([new Vector2(26, 26), new Vector2(26, 47.6f)], ui.Renderer.Texts.Select(t => t.At));
+    }
 }
