@@ -124,6 +124,36 @@ public static class PlayerSaveFormat
         return (int)Math.Min(estimate, Array.MaxLength);
     }
 
+    /// <summary>
+    /// A copy of the player whose record fits in <paramref name="max_bytes"/>: its muscles keep only
+    /// their newest training entries (the history is never read back, while a file over the
+    /// reader's bound would be refused and set aside). Everything else is the player's own.
+    /// </summary>
+    public static Player WithNewestHistory(Player player, long max_bytes)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        if (player.muscles.Count == 0) return player;
+        // 32 bytes an entry is more than each takes, so the copy lands under the bound.
+        var per_muscle = (int)Math.Max(0, (max_bytes - 8192) / 32 / player.muscles.Count);
+        var muscles = new Dictionary<int, Muscle>(player.muscles.Count);
+        foreach (var (key, muscle) in player.muscles)
+        {
+            if (muscle?.trainings == null || muscle.trainings.Count <= per_muscle) { muscles[key] = muscle!; continue; }
+            var kept = new Muscle(muscle.muscle_type, muscle.coefficient);
+            kept.trainings.AddRange(muscle.trainings.GetRange(muscle.trainings.Count - per_muscle, per_muscle));
+            muscles[key] = kept;
+        }
+        return new Player
+        {
+            muscles = muscles,
+            bar_items = player.bar_items,
+            player_name = player.player_name,
+            player_type = player.player_type,
+            clothes_type = player.clothes_type,
+            money = player.money,
+        };
+    }
+
     /// <summary>Writes the record's graph to the stream, which is left open.</summary>
     public static void Write(Player player, Stream stream) => NrbfWriter.Write(stream, BuildGraph(player));
 

@@ -163,6 +163,12 @@ public static class SaveFile
             // Serialize first: a record that cannot be written touches no file.
             using var record = new MemoryStream(PlayerSaveFormat.EstimateSize(source));
             PlayerSaveFormat.Write(source, record);
+            if (record.Length > SaveFileReader.MAX_SAVE_FILE_BYTES)
+            {
+                DebugLog.Log($"{nameof(SaveFile)}\nthe record's history takes {record.Length} bytes, more than a save holds; its oldest entries are left out of the file");
+                record.SetLength(0);
+                PlayerSaveFormat.Write(PlayerSaveFormat.WithNewestHistory(source, SaveFileReader.MAX_SAVE_FILE_BYTES), record);
+            }
             var bytes = new ReadOnlySpan<byte>(record.GetBuffer(), 0, (int)record.Length);
 
             Directory.CreateDirectory(folder);

@@ -7,10 +7,12 @@ namespace IronRep.Game.Model;
 ///
 /// <para><b>The size bound.</b> A record carries the history of one run only (loading restores
 /// clothes and money, never the history). Each repetition from the sixth on adds at most three
-/// training entries of 26 bytes; at ten repetitions a second, faster than any mode lets a weight
-/// travel, a run of a full day gives 3 × 26 × 10 × 86 400 ≈ 67 MB. So a file of more than
-/// <see cref="MAX_SAVE_FILE_BYTES"/> (64 MiB plus the 4 KiB of the fixed part) is not one the game
-/// wrote, and it is refused before a byte of it is read.</para>
+/// training entries of 26 bytes, and no mode allows two repetitions a second (a reaction movement
+/// alone lasts 0.6 s); so a run of 30 hours of non-stop lifting stays under 30 × 3600 × 2 × 3 × 26
+/// ≈ 16.8 MB. A file of more than <see cref="MAX_SAVE_FILE_BYTES"/> (16 MiB plus 4 KiB for the
+/// fixed part) is not one the game wrote, and it is refused before a byte of it is read; decoding
+/// one at the bound takes a few hundred MB for a moment, a crafted 300 MB file would take GBs. The
+/// writer keeps its files within the bound (<see cref="PlayerSaveFormat.WithNewestHistory"/>).</para>
 ///
 /// <para><b>Regular files only.</b> A FIFO, device or socket reports size 0 and is refused before
 /// it is opened (opening a FIFO would wait for a writer for ever); a directory is refused by kind;
@@ -22,7 +24,7 @@ namespace IronRep.Game.Model;
 /// </summary>
 public static class SaveFileReader
 {
-    public const long MAX_SAVE_FILE_BYTES = 64L * 1024 * 1024 + 4096;
+    public const long MAX_SAVE_FILE_BYTES = 16L * 1024 * 1024 + 4096;
     public const int MIN_CLOTHES_TYPE = 1;
     /// <summary>The shop's five outfits.</summary>
     public const int MAX_CLOTHES_TYPE = 5;

@@ -147,4 +147,24 @@ public sealed class SaveFileRecoveryTests : IDisposable
         var committed = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Model", "Fixtures", "player-150-3.dat"));
         Assert.Equal(committed, PlayerSaveFormat.ToBytes(player));
     }
+
+    [Fact]
+    public void A_history_longer_than_a_save_holds_is_written_newest_first_within_the_bound_and_loads()
+    {
+        var player = new Player { money = 321, clothes_type = 2 };
+        var entries = (int)(SaveFileReader.MAX_SAVE_FILE_BYTES / 26 / 3) + 1000;
+        for (var i = 0; i < entries; i++) player.UpdateMuscleCoefficient(eTrainingType.TRAINING_TYPE_LIFTING, i);
+        Assert.True(PlayerSaveFormat.ToBytes(player).Length > SaveFileReader.MAX_SAVE_FILE_BYTES);
+
+        Assert.True(SaveFile.SaveGame(player, folder.Path));
+        Assert.InRange(new FileInfo(Main).Length, 1, SaveFileReader.MAX_SAVE_FILE_BYTES);
+        Assert.Contains("oldest entries are left out", Assert.Single(log.Messages));
+        var back = new Player();
+        Assert.Equal(SaveFileLoadResult.Loaded, SaveFile.LoadGame(back, folder.Path));
+        Assert.Equal((321, 2), (back.money, back.clothes_type));
+
+        var kept = PlayerSaveFormat.WithNewestHistory(player, SaveFileReader.MAX_SAVE_FILE_BYTES).muscles[(int)eMuscleType.MUSCLE_TYPE_BACK].trainings;
+        Assert.Equal(player.muscles[(int)eMuscleType.MUSCLE_TYPE_BACK].trainings[^1], kept[^1]);
+        Assert.True(kept.Count < entries);
+    }
 }
