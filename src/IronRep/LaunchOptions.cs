@@ -20,6 +20,9 @@ public sealed class LaunchOptions
           --frames N          stop after N frames, 1..100000000
           --screenshot FILE   save the last frame as PNG when stopping (window runs)
           --help              show this text
+
+        Exit codes: 0 done, 1 a script line failed or no window could open, 2 a bad command line or script,
+        3 a scene or template that cannot be loaded, 70 an internal error (see debug.log).
         """;
 
     public const int MIN_WINDOW_SIZE = 200;
