@@ -33,12 +33,23 @@ public sealed class RaylibWindow : IWindowBackend
         DisplayCheck.Release(probe);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is a display available?)");
         open = true;
+        FitToMonitor(width, height);
         RL.SetTargetFPS(TargetFps);
         RL.SetWindowMinSize(320, 180);
         // Escape belongs to the game, not to closing the window.
         RL.SetExitKey(KeyboardKey.Null);
         StartupTrace.WindowOpened(started.Elapsed);
         clock = Stopwatch.StartNew();
+    }
+
+    /// <summary>A window larger than its monitor would leave part of the game off screen: it is held to the monitor's size, with one log line.</summary>
+    private static void FitToMonitor(int width, int height)
+    {
+        var monitor = RL.GetCurrentMonitor();
+        int mostWidth = RL.GetMonitorWidth(monitor), mostHeight = RL.GetMonitorHeight(monitor);
+        if (mostWidth <= 0 || mostHeight <= 0 || (width <= mostWidth && height <= mostHeight)) return;
+        RL.SetWindowSize(Math.Min(width, mostWidth), Math.Min(height, mostHeight));
+        DebugLog.Log($"window {width}×{height} is larger than the display ({mostWidth}×{mostHeight}); opened at {Math.Min(width, mostWidth)}×{Math.Min(height, mostHeight)}");
     }
 
     /// <summary>Holds the last presented frame for screenshots; the renderer draws into it.</summary>

@@ -9,8 +9,8 @@ public static class DesktopRunner
 {
     public static int Run(LaunchOptions options, Settings settings)
     {
-        var width = options.Width ?? settings.GetInt("windowWidth", 1280, LaunchOptions.MIN_WINDOW_SIZE, LaunchOptions.MAX_WINDOW_SIZE);
-        var height = options.Height ?? settings.GetInt("windowHeight", 720, LaunchOptions.MIN_WINDOW_SIZE, LaunchOptions.MAX_WINDOW_SIZE);
+        var width = options.Width ?? settings.GetInt("windowWidth", 1280, LaunchOptions.MIN_WINDOW_WIDTH, LaunchOptions.MAX_WINDOW_SIZE);
+        var height = options.Height ?? settings.GetInt("windowHeight", 720, LaunchOptions.MIN_WINDOW_HEIGHT, LaunchOptions.MAX_WINDOW_SIZE);
         IronRep.Engine.Raylib.RaylibPlatform platform;
         try
         {

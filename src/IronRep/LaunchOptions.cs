@@ -13,7 +13,8 @@ public sealed class LaunchOptions
           --scene NAME        start in this scene (default: Main; e.g. DemoMenu)
           --data-dir DIR      keep the save file, settings and log in DIR (DIR/player.dat)
           --lang ru|en        interface language (default: the system's)
-          --width N --height N  window size in pixels, 200..8192 each (default 1280×720)
+          --width N --height N  window size in pixels, width 320..8192, height 180..8192 (default
+                              1280×720; held to the display's size when larger)
           --headless          run without a window (virtual clock, no sound)
           --script FILE       run a play-through script (docs/SCRIPTS.md); with --headless
                               no window opens, else it plays on screen
@@ -25,7 +26,10 @@ public sealed class LaunchOptions
         3 a scene or template that cannot be loaded, 70 an internal error (see debug.log).
         """;
 
-    public const int MIN_WINDOW_SIZE = 200;
+    // The window's own minimum size, and a bound no display reaches; a window larger than its
+    // monitor is then held to the monitor by the backend.
+    public const int MIN_WINDOW_WIDTH = 320;
+    public const int MIN_WINDOW_HEIGHT = 180;
     public const int MAX_WINDOW_SIZE = 8192;
     public const long MAX_FRAMES = 100_000_000;
 
@@ -63,8 +67,8 @@ public sealed class LaunchOptions
                         var other => throw new ArgumentException($"--lang takes ru or en, not {other}"),
                     };
                     break;
-                case "--width": o.Width = (int)Number(MIN_WINDOW_SIZE, MAX_WINDOW_SIZE); break;
-                case "--height": o.Height = (int)Number(MIN_WINDOW_SIZE, MAX_WINDOW_SIZE); break;
+                case "--width": o.Width = (int)Number(MIN_WINDOW_WIDTH, MAX_WINDOW_SIZE); break;
+                case "--height": o.Height = (int)Number(MIN_WINDOW_HEIGHT, MAX_WINDOW_SIZE); break;
                 case "--headless": o.Headless = true; break;
                 case "--script": o.Script = PathValue(); break;
                 case "--frames": o.Frames = Number(1, MAX_FRAMES); break;

@@ -37,8 +37,8 @@ public sealed class BadInputTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--width 100000", 2, "--width takes a whole number from 200 to 8192, not \"100000\"")]
-    [InlineData("--height 0", 2, "--height takes a whole number from 200 to 8192")]
+    [InlineData("--width 100000", 2, "--width takes a whole number from 320 to 8192, not \"100000\"")]
+    [InlineData("--height 0", 2, "--height takes a whole number from 180 to 8192")]
     [InlineData("--frames 99999999999999", 2, "--frames takes a whole number from 1 to 100000000")]
     [InlineData("--frames -3", 2, "--frames takes a whole number from 1")]
     [InlineData("--data-dir|", 2, "--data-dir needs a path, not an empty string")]
