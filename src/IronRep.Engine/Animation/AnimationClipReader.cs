@@ -23,13 +23,37 @@ public static class AnimationClipReader
     public static AnimationClip Read(string file, ResourceStore store)
     {
         var root = ResourceStore.ParseJson(file);
+        if (root.ValueKind != JsonValueKind.Object) throw new FormatException($"{file}: a clip file is one object, not {root.ValueKind.ToString().ToLowerInvariant()}");
+        try
+        {
+            return ReadClip(root, file, store);
+        }
+        catch (Exception e) when (e is not FormatException && SceneDataLoader.IsWrongShape(e))
+        {
+            throw new FormatException($"{file}: a value of the wrong kind: {e.Message}");
+        }
+    }
+
+    private static AnimationClip ReadClip(JsonElement root, string file, ResourceStore store)
+    {
         foreach (var p in root.EnumerateObject())
             if (p.Name is not ("length" or "loop" or "tracks")) throw new FormatException($"{file}: unknown key \"{p.Name}\"");
         var tracks = new List<AnimationTrack>();
         if (root.TryGetProperty("tracks", out var list))
         {
             var i = 0;
-            foreach (var t in list.EnumerateArray()) tracks.Add(ReadTrack(t, store, $"{file}: tracks[{i++}]"));
+            foreach (var t in list.EnumerateArray())
+            {
+                var where = $"{file}: tracks[{i++}]";
+                try
+                {
+                    tracks.Add(ReadTrack(t, store, where));
+                }
+                catch (Exception e) when (e is not FormatException && SceneDataLoader.IsWrongShape(e))
+                {
+                    throw new FormatException($"{where}: a value of the wrong kind: {e.Message}");
+                }
+            }
         }
         var length = 0f;
         foreach (var t in tracks) length = MathF.Max(length, t.EndTime);

@@ -1,3 +1,4 @@
+using IronRep.Engine.Services;
 using IronRep.Engine.Animation;
 using IronRep.Engine.Resources;
 
@@ -21,18 +22,37 @@ public class AnimationClipDataTests
     }
 
     [Theory]
-    [InlineData("""{ "tracks": [ { "path": "x", "property": "colour", "keys": [[0, 1]] } ] }""")]
-    [InlineData("""{ "tracks": [ { "path": "x", "property": "rotation", "interpolation": "bouncy", "keys": [[0, 1]] } ] }""")]
-    [InlineData("""{ "tracks": [ { "path": "x", "property": "rotation", "keys": [[1, 1], [0, 2]] } ] }""")]
-    [InlineData("""{ "tracks": [ { "path": "x", "property": "rotation", "keys": [] } ] }""")]
-    [InlineData("""{ "tracks": [ { "path": "x", "property": "sprite", "keys": [[0, "Nowhere/None"]] } ] }""")]
-    [InlineData("""{ "lenght": 1 }""")]
-    public void A_broken_clip_loads_as_nothing(string json)
+    [InlineData("""{ "tracks": [ { "path": "x", "property": "colour", "keys": [[0, 1]] } ] }""", "tracks[0]: unknown property")]
+    [InlineData("""{ "tracks": [ { "path": "x", "property": "rotation", "interpolation": "bouncy", "keys": [[0, 1]] } ] }""", "tracks[0]: unknown interpolation")]
+    [InlineData("""{ "tracks": [ { "path": "x", "property": "rotation", "keys": [[1, 1], [0, 2]] } ] }""", "tracks[0]: ")]
+    [InlineData("""{ "tracks": [ { "path": "x", "property": "rotation", "keys": [] } ] }""", "tracks[0]: ")]
+    [InlineData("""{ "tracks": [ { "path": "x", "property": "sprite", "keys": [[0, "Nowhere/None"]] } ] }""", "tracks[0]: no sprite")]
+    [InlineData("""{ "lenght": 1 }""", "unknown key \"lenght\"")]
+    [InlineData("null", "a clip file is one object, not null")]
+    [InlineData("[]", "a clip file is one object, not array")]
+    [InlineData("""{ "tracks": 5 }""", "a value of the wrong kind")]
+    [InlineData("""{ "length": "long" }""", "a value of the wrong kind")]
+    [InlineData("""{ "tracks": [ 5 ] }""", "tracks[0]: a value of the wrong kind")]
+    [InlineData("""{ "tracks": [ { "property": "rotation", "keys": 5 } ] }""", "tracks[0]: a value of the wrong kind")]
+    [InlineData("""{ "tracks": [ { "property": "rotation", "keys": [[0, "up"]] } ] }""", "tracks[0]: a value of the wrong kind")]
+    public void A_broken_clip_loads_as_nothing_with_one_line_naming_the_file_and_place(string json, string problem)
     {
         using var t = new TestHost();
         AnimationClip.RegisterKind();
-        t.Write("A/Bad.clip.json", json);
-        Assert.Null(t.Resources.Load<AnimationClip>("A/Bad"));
+        var file = t.Write("A/Bad.clip.json", json);
+        var lines = new List<string>();
+        // Other tests log meanwhile: keep only the lines about this file.
+        Action<string> sink = line => { if (line.Contains(file, StringComparison.Ordinal)) lock (lines) lines.Add(line); };
+        DebugLog.AddSink(sink);
+        try
+        {
+            Assert.Null(t.Resources.Load<AnimationClip>("A/Bad"));
+        }
+        finally
+        {
+            DebugLog.RemoveSink(sink);
+        }
+        Assert.Contains(file + ": " + problem, Assert.Single(lines));
     }
 
     [Fact]
