@@ -10,20 +10,22 @@ public static class FolderSync
 {
     private const int O_RDONLY = 0;
 
-    /// <summary>Flushes the folder; throws IOException when the folder cannot be opened or flushed.</summary>
-    public static void Flush(string folder)
+    private static int failuresLogged;
+
+    /// <summary>
+    /// Flushes the folder; false when it cannot be opened or flushed (some file systems refuse),
+    /// which is logged once per run: the rename stands, only its durability is the file system's.
+    /// </summary>
+    public static bool Flush(string folder)
     {
-        if (OperatingSystem.IsWindows()) return;
+        if (OperatingSystem.IsWindows()) return true;
         var fd = Open(folder, O_RDONLY);
-        if (fd < 0) throw new IOException($"cannot open the folder {folder} to flush it (errno {Marshal.GetLastPInvokeError()})");
-        try
-        {
-            if (Fsync(fd) != 0) throw new IOException($"cannot flush the folder {folder} (errno {Marshal.GetLastPInvokeError()})");
-        }
-        finally
-        {
-            _ = Close(fd);
-        }
+        var ok = fd >= 0 && Fsync(fd) == 0;
+        var errno = ok ? 0 : Marshal.GetLastPInvokeError();
+        if (fd >= 0) _ = Close(fd);
+        if (!ok && Interlocked.Exchange(ref failuresLogged, 1) == 0)
+            DebugLog.Log($"{nameof(FolderSync)}\ncannot flush the folder {folder} (errno {errno}); renames in it rely on the file system");
+        return ok;
     }
 
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]
