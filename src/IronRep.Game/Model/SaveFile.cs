@@ -111,13 +111,13 @@ public static class SaveFile
         {
             main = Path.Combine(folder, SAVE_FILE_NAME);
             temp = Path.Combine(folder, TEMP_FILE_NAME);
+            SaveFileQuarantine.Forget(folder);
         }
         catch (Exception e)
         {
             DebugLog.LogFailure(e);
             return SaveFileLoadResult.Failed;
         }
-        SaveFileQuarantine.Forget(folder);
         // Both are checked, even when player.dat reads, so a damaged temp file is set aside too.
         var from_main = SaveFileReader.ReadOrSetAside(main);
         var from_temp = SaveFileReader.ReadOrSetAside(temp);
