@@ -103,6 +103,9 @@ public sealed class SaveFileCrashTests
                 Thread.Sleep(kind == RoundKind.AfterFallback ? random.Next(0, 4) : random.Next(0, 25));
             }
             var printed = run.Kill();
+            // An early kill may land after the child's load although the look before it came too soon:
+            // what the child printed up to its death says whether it loaded.
+            if (loaded == null && run.TryGetLoaded(out var late, out _)) loaded = late;
 
             // The save under way when the kill came is the one after the last printed (or after the load).
             var stagingLeft = File.Exists(folder.File(SaveFile.SAVE_FILE_NAME + SaveFile.STAGING_SUFFIX))
