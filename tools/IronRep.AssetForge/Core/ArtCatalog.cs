@@ -24,6 +24,7 @@ public static class ArtCatalog
         new ExerciseProps(),
         new BodyMuscles(),
         new DressRoomFigures(),
+        new RatingArt(),
     ];
 
     public static IReadOnlyList<ArtFile> Files { get; } = Families.SelectMany(f => f.Files).ToList();
