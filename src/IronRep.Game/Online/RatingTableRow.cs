@@ -5,7 +5,10 @@ using IronRep.Game.Localization;
 
 namespace IronRep.Game.Online;
 
-/// <summary>One row of the rating board: position, name and the player's head picture.</summary>
+/// <summary>
+/// One row of the rating board: position, name and the player's head picture. Its look follows
+/// its index: backgrounds alternate, and the first places wear their own badges (medals).
+/// </summary>
 public sealed class RatingTableRow : Component
 {
     public CustomText? position;
@@ -13,7 +16,23 @@ public sealed class RatingTableRow : Component
     public UiRawImage? info_icon;
     public int index;
 
-    public void SetIndex(int value) => index = value;
+    public UiImage? background;
+    public Sprite? background_even;
+    public Sprite? background_odd;
+    public UiImage? place_badge;
+    /// <summary>The badges of the first places, in order; later places keep the template's badge.</summary>
+    public Sprite[] place_badges = [];
+
+    public void SetIndex(int value)
+    {
+        index = value;
+        if (background != null)
+        {
+            var sprite = value % 2 == 0 ? background_even : background_odd;
+            if (sprite != null) background.Sprite = sprite;
+        }
+        if (place_badge != null && value >= 0 && value < place_badges.Length) place_badge.Sprite = place_badges[value];
+    }
 
     public void SetPosition(string value)
     {

@@ -46,7 +46,7 @@ public sealed class RatingArt : IArtFamily
         c.DrawPath(face, fill);
     }
 
-    /// <summary>A medal disc with a star, hanging from two ribbon tails.</summary>
+    /// <summary>A medal disc hanging from two ribbon tails.</summary>
     private static void Medal(SKCanvas c, SKColor metal, SKColor ribbon)
     {
         using (var left = Shapes.Polygon(26, 4, 44, 4, 58, 44, 40, 44))
@@ -57,17 +57,18 @@ public sealed class RatingArt : IArtFamily
             Shapes.Flat(c, rim, Tint.Darken(metal, 0.3f), 4);
         using (var disc = Shapes.Circle(48, 58, 27))
             Shapes.Shaded(c, disc, metal, 0, 0.4f);
-        using var star = Shapes.Burst(48, 58, 16, 16, 0.45f, 5);
-        using var starFill = Paints.Fill(Tint.Lighten(metal, 0.45f));
-        c.DrawPath(star, starFill);
-        using var starLine = Paints.Stroke(Tint.Darken(metal, 0.35f), 2.5f);
-        c.DrawPath(star, starLine);
+        // An inner ring instead of a motif: the place number stands on the disc.
+        using var ring = Paints.Stroke(Tint.Lighten(metal, 0.4f), 2.5f);
+        c.DrawCircle(48, 58, 21, ring);
     }
 
+    /// <summary>A plain disc where the medal's disc sits, so every place number lines up.</summary>
     private static void PlaceBadge(SKCanvas c)
     {
-        using var disc = Shapes.Circle(48, 50, 36);
-        Shapes.Shaded(c, disc, Palette.NavyLight, 4, 0.25f);
+        using (var rim = Shapes.Circle(48, 60, 31))
+            Shapes.Flat(c, rim, Palette.Steel, 4);
+        using var disc = Shapes.Circle(48, 58, 27);
+        Shapes.Shaded(c, disc, Palette.White, 0, 0.3f);
     }
 
     /// <summary>A head-and-shoulders silhouette in a round frame.</summary>
