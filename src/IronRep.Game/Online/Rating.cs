@@ -29,6 +29,9 @@ public sealed class Rating : Component
     public List<Player> players = new();
     public int current_page;
 
+    /// <summary>The board may be the first screen of a run (started by name), so it makes sure the table exists.</summary>
+    protected override void OnCreate() => Localization.Localization.InitLocalization();
+
     protected override void OnStart()
     {
         rating = this;

@@ -57,6 +57,8 @@ public sealed class GameRun : IDisposable
         Menu.ResetStatics();
         DemoMenu.ResetStatics();
         IronRep.Game.Shop.Purchase.ResetStatics();
+        IronRep.Game.Online.Rating.ResetStatics();
+        IronRep.Game.Online.WebServerConnection.ResetStatics();
     }
 
     public Scene Load(string scene) => Runner.Load(scene);
