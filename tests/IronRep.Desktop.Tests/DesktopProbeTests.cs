@@ -59,7 +59,7 @@ public sealed class DesktopProbeTests
         }
     }
 
-    private static (int Exit, string Errors) RunProgram(params string[] args)
+    internal static (int Exit, string Errors) RunProgram(params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "IronRep.dll");
         var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };

@@ -5,7 +5,7 @@ using SkiaSharp;
 namespace IronRep.AssetForge.Families;
 
 /// <summary>
-/// The rating board: two row backgrounds that alternate, medals for the first three places and a
+/// The rating board: its room, two row backgrounds that alternate, medals for the first three places and a
 /// plain badge for the rest, the stand-in head of a player without a picture, the round info
 /// button and the round arrow buttons that page through kinds and pages.
 /// </summary>
@@ -20,6 +20,7 @@ public sealed class RatingArt : IArtFamily
     {
         var files = new List<ArtFile>
         {
+            new("Textures/Backgrounds/Rating", 1280, 720, Background),
             new(Dir + "RowLight", 192, 96, c => Row(c, Palette.White, Palette.Cream), new SliceBorder(32, 36, 32, 32)),
             new(Dir + "RowDark", 192, 96, c => Row(c, Palette.CreamShade, Tint.Darken(Palette.CreamShade, 0.06f)), new SliceBorder(32, 36, 32, 32)),
             new(Dir + "MedalGold", Badge, Badge, c => Medal(c, Palette.Gold, Palette.Red)),
@@ -35,6 +36,20 @@ public sealed class RatingArt : IArtFamily
         foreach (var s in ButtonPainter.States)
             files.Add(new(Dir + "ArrowRight" + ButtonPainter.Suffix(s), 96, 96, c => ArrowButton(c, s, 1)));
         return files;
+    }
+
+    /// <summary>A calm corner of the gym: the board covers the middle, so the edges carry the room.</summary>
+    private static void Background(SKCanvas c)
+    {
+        const float floor = 500;
+        RoomPainter.Wall(c, floor, Tint.Mix(Palette.Wall, Palette.Cream, 0.25f), Palette.Gold);
+        GymFurniture.WallBars(c, 24, 130, 150, floor);
+        GymFurniture.Plant(c, 1200, floor);
+        RoomPainter.Floor(c, floor);
+        RoomPainter.Lamps(c, 640);
+        RoomPainter.Shade(c, 0.4f);
+        RoomPainter.LampGlow(c, 640);
+        RoomPainter.Vignette(c, 0.75f);
     }
 
     private static void Row(SKCanvas c, SKColor top, SKColor bottom)
