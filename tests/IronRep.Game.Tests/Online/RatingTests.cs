@@ -70,6 +70,25 @@ public sealed class RatingTests
     }
 
     [Fact]
+    public void The_wheel_scrolls_the_table_down_to_its_last_row()
+    {
+        using var run = OpenBoard();
+        var list = run.Scene.Find("Viewport")!.GetComponent<ScrollList>()!;
+        Assert.True(run.Runner.TryFindScreenCenter("Viewport", out var over));
+        Assert.True(list.MaxOffset > 30 * 70 - 500, $"the table is not as tall as its rows (scrolls {list.MaxOffset})");
+
+        for (var i = 0; i < 60; i++) run.Runner.Scroll(-1, over);
+        run.Runner.Step(62);
+
+        Assert.Equal(list.MaxOffset, list.Offset);
+        var viewport = list.GetComponent<LayoutRect>()!;
+        Assert.True(run.Runner.TryFindScreenCenter("29", out var last));
+        Assert.True(viewport.ContainsWindowPoint(last), "the last row is not in view");
+        Assert.True(run.Runner.TryFindScreenCenter("0", out var first));
+        Assert.False(viewport.ContainsWindowPoint(first), "the first row is still in view");
+    }
+
+    [Fact]
     public void With_thirty_players_the_page_buttons_only_rewrite_the_same_label()
     {
         using var run = OpenBoard();
