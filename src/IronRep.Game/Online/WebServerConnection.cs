@@ -21,6 +21,8 @@ public sealed class WebServerConnection : Component
     /// <summary>Setting: seconds a request may take before it is given up.</summary>
     public const string TIMEOUT_SETTING = "webServiceTimeout";
     public const float DEFAULT_TIMEOUT = 10f;
+    /// <summary>The longest timeout the setting may ask for, an hour.</summary>
+    public const float MAX_TIMEOUT = 3600f;
     public const string COMMAND_FIELD = "q";
     public const string DATA_FIELD = "data";
     // The service's own spelling.
@@ -62,16 +64,18 @@ public sealed class WebServerConnection : Component
         www_form = form;
         form.AddField(COMMAND_FIELD, command);
         if (data != null) form.AddField(DATA_FIELD, data);
-        var request = WebRequest.Post(App.Settings.Get(ADDRESS_SETTING, ""), form, Timeout(), nameof(WebServerConnection));
+        var request = WebRequest.Post(App.Settings.Get(ADDRESS_SETTING, ""), form, RequestTimeout(), nameof(WebServerConnection));
         www = request;
         if (!request.IsDone) yield return Wait.For(request.Completion);
         www = null;
     }
 
-    private static TimeSpan Timeout()
+    /// <summary>The timeout setting; one that is not a positive number is the default, and a longer one than an hour is an hour.</summary>
+    internal static TimeSpan RequestTimeout()
     {
         var seconds = App.Settings.GetFloat(TIMEOUT_SETTING, DEFAULT_TIMEOUT);
-        return TimeSpan.FromSeconds(float.IsFinite(seconds) && seconds > 0 ? seconds : DEFAULT_TIMEOUT);
+        if (!float.IsFinite(seconds) || seconds <= 0) seconds = DEFAULT_TIMEOUT;
+        return TimeSpan.FromSeconds(Math.Min(seconds, MAX_TIMEOUT));
     }
 
     /// <summary>Back to the program-start values (tests run many scenes in one process).</summary>

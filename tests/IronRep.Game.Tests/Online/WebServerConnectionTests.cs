@@ -178,6 +178,23 @@ public sealed class WebServerConnectionTests : IDisposable
         Assert.Empty(server.Requests);
     }
 
+    [Theory]
+    [InlineData("0.3", 0.3)]
+    [InlineData("", 10)]
+    [InlineData("0", 10)]
+    [InlineData("-5", 10)]
+    [InlineData("ten", 10)]
+    [InlineData("NaN", 10)]
+    [InlineData("Infinity", 10)]
+    [InlineData("1e12", 3600)]
+    public void The_timeout_setting_is_a_positive_number_of_seconds_up_to_an_hour(string setting, double seconds)
+    {
+        App.Settings = new Settings();
+        App.Settings.Override(WebServerConnection.TIMEOUT_SETTING, setting);
+
+        Assert.Equal(seconds, WebServerConnection.RequestTimeout().TotalSeconds, 3);
+    }
+
     private static void WaitFor(Func<bool> condition)
     {
         var clock = Stopwatch.StartNew();

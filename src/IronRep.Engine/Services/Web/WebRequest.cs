@@ -8,8 +8,14 @@ namespace IronRep.Engine.Services.Web;
 /// </summary>
 public sealed class WebRequest
 {
-    // One client for the whole run (sockets are pooled); each post has its own deadline.
-    private static readonly HttpClient client = new(new SocketsHttpHandler { AllowAutoRedirect = false })
+    // One client for the whole run (sockets are pooled, and renewed so a moved host is found
+    // again); each post has its own deadline. A redirect is not followed: a form is posted to the
+    // one address that was checked, never re-sent elsewhere.
+    private static readonly HttpClient client = new(new SocketsHttpHandler
+    {
+        AllowAutoRedirect = false,
+        PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+    })
     {
         Timeout = Timeout.InfiniteTimeSpan,
     };
@@ -53,7 +59,9 @@ public sealed class WebRequest
         using var deadline = new CancellationTokenSource(timeout);
         try
         {
-            using var reply = await client.PostAsync(uri, content, deadline.Token).ConfigureAwait(false);
+            using var post = new HttpRequestMessage(HttpMethod.Post, uri) { Content = content };
+            // Headers only: the reply's body is never read, so however large it is, it is not fetched.
+            using var reply = await client.SendAsync(post, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
             Status = (int)reply.StatusCode;
             outcome = reply.IsSuccessStatusCode ? WebRequestOutcome.Answered : WebRequestOutcome.ErrorStatus;
         }
