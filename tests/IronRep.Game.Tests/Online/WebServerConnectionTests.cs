@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Diagnostics;
 using IronRep.Engine.Services;
+using IronRep.Engine.Services.Web;
 using IronRep.Engine.Timing;
 using IronRep.Game.Model;
 using IronRep.Game.Online;
@@ -62,9 +63,10 @@ public sealed class WebServerConnectionTests : IDisposable
         var web = Start(server.Address);
 
         var routine = web.StartRoutine(Call(web, call));
-        Assert.NotNull(web.www);
+        var posted = web.www!;
         Finish(routine);
 
+        Assert.Equal((WebRequestOutcome.Answered, 200), (posted.Outcome, posted.Status));
         var request = Assert.Single(server.Requests);
         Assert.Equal("POST", request.Method);
         Assert.StartsWith("application/x-www-form-urlencoded", request.ContentType);
@@ -96,8 +98,11 @@ public sealed class WebServerConnectionTests : IDisposable
         server.Status = status;
         var web = Start(server.Address);
 
-        Finish(web.StartRoutine(web.GetNotifications()));
+        var routine = web.StartRoutine(web.GetNotifications());
+        var posted = web.www!;
+        Finish(routine);
 
+        Assert.Equal((WebRequestOutcome.ErrorStatus, status), (posted.Outcome, posted.Status));
         Assert.Single(server.Requests);
         Assert.Null(web.www);
         Assert.Empty(run!.Log);
@@ -108,8 +113,11 @@ public sealed class WebServerConnectionTests : IDisposable
     {
         var web = Start($"http://127.0.0.1:{LoopbackFormServer.FreePort()}/script.php");
 
-        Finish(web.StartRoutine(web.GetRating(eRatingType.RATING_TYPE_WORLD)));
+        var routine = web.StartRoutine(web.GetRating(eRatingType.RATING_TYPE_WORLD));
+        var posted = web.www!;
+        Finish(routine);
 
+        Assert.Equal(WebRequestOutcome.Failed, posted.Outcome);
         Assert.Null(web.www);
         Assert.Empty(run!.Log);
     }
@@ -123,10 +131,12 @@ public sealed class WebServerConnectionTests : IDisposable
         var clock = Stopwatch.StartNew();
 
         var routine = web.StartRoutine(web.RestorePlayer("TRANSFER-777"));
+        var posted = web.www!;
         run!.Runner.Step(3);
         Assert.False(routine.Finished);
         Finish(routine);
 
+        Assert.Equal(WebRequestOutcome.TimedOut, posted.Outcome);
         Assert.True(clock.Elapsed.TotalSeconds >= 0.3, "ended before the timeout");
         var line = Assert.Single(run.Log);
         Assert.Contains("127.0.0.1", line);
