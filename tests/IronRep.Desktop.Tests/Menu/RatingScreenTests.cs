@@ -31,9 +31,9 @@ public sealed class RatingScreenTests
             var board = PngImage.Read(shot);
             Assert.True(IsNavy(board[640, 40]), $"no header panel: {board[640, 40]}");
             Assert.True(IsLightHeaderText(board, 540, 740, 64), "no header text");
-            foreach (var rowMiddle in new[] { 176, 258, 340 })
+            foreach (var rowMiddle in new[] { 212, 294, 376 })
                 Assert.True(IsCream(board[800, rowMiddle]), $"no row at y {rowMiddle}: {board[800, rowMiddle]}");
-            Assert.True(IsGold(board[226, 178]), $"no gold medal on the first row: {board[226, 178]}");
+            Assert.True(IsGold(board[232, 222]), $"no gold medal on the first row: {board[232, 222]}");
         }
         finally
         {
