@@ -1,4 +1,6 @@
 using IronRep.Engine;
+using IronRep.Engine.Resources;
+using IronRep.Engine.Services;
 using IronRep.Engine.Ui;
 using IronRep.Game.Model;
 using IronRep.Game.Online;
@@ -50,6 +52,27 @@ public sealed class RatingTests
         Assert.Equal("1 - 30", Pages(run));
         Assert.Equal(eRatingType.RATING_TYPE_WORLD, Board.rating_type);
         Assert.Equal(0, Board.current_page);
+    }
+
+    [Theory]
+    [InlineData("Text/Eng/strings")]
+    [InlineData("Text/Rus/strings")]
+    [InlineData("Text/Desktop/Eng/strings")]
+    [InlineData("Text/Desktop/Rus/strings")]
+    [InlineData("Text/Handheld/Eng/strings")]
+    [InlineData("Text/Handheld/Rus/strings")]
+    public void Every_text_of_the_board_has_an_entry_in_each_strings_resource(string resource)
+    {
+        var table = new Dictionary<string, string>();
+        IronRep.Game.Localization.Localization.AddEntries(table, App.Resources.Load<TextResource>(resource)!.Text);
+        var keys = Enumerable.Range(0, (int)eRatingType.RATING_TYPES_COUNT).Select(k => ((eRatingType)k).ToString().ToLowerInvariant() + "_header")
+            .Concat(Enumerable.Range(0, Rating.PLACEHOLDER_PLAYERS_COUNT).Select(i => "name_" + i))
+            .Concat(["rating_column_place", "rating_column_athlete", "menu_rating"]);
+
+        foreach (var key in keys)
+            Assert.True(table.TryGetValue(key, out var text) && text.Trim().Length > 0, $"{resource} has no text for {key}");
+        var cyrillic = resource.Contains("/Rus/");
+        Assert.All(Enumerable.Range(0, Rating.PLACEHOLDER_PLAYERS_COUNT), i => Assert.Equal(cyrillic, table["name_" + i].Any(c => c is >= 'А' and <= 'я')));
     }
 
     [Fact]
