@@ -24,6 +24,8 @@ public static class ArtCatalog
         new ExerciseProps(),
         new BodyMuscles(),
         new DressRoomFigures(),
+        new StepsArt(),
+        new MotionRecordings(),
     ];
 
     public static IReadOnlyList<ArtFile> Files { get; } = Families.SelectMany(f => f.Files).ToList();
