@@ -82,6 +82,7 @@ public sealed class GameHost
     {
         Scene.Unload();
         Routines.Clear();
+        Input.MotionSensorEnabled = false;
         Scene = new Scene(this, name);
         return Scene;
     }
