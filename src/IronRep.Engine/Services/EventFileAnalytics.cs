@@ -87,19 +87,19 @@ public sealed class EventFileAnalytics : IAnalyticsService
             while (queue.Reader.TryRead(out var entry))
             {
                 if (failed) continue;
-                buffer.SetLength(0);
-                json.Reset(buffer);
-                Write(json, entry);
-                json.Flush();
-                buffer.WriteByte((byte)'\n');
                 try
                 {
+                    buffer.SetLength(0);
+                    json.Reset(buffer);
+                    Write(json, entry);
+                    json.Flush();
+                    buffer.WriteByte((byte)'\n');
                     file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
                     file.Flush();
                 }
-                catch (IOException e)
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
                 {
-                    // A full disk: log once and stop writing rather than leave half lines.
+                    // A full disk or a vanished file: log once and stop writing rather than leave half lines.
                     DebugLog.Log($"usage events {Path}: {e.Message}; the event file is off");
                     failed = true;
                 }
