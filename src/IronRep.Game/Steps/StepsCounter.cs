@@ -56,7 +56,7 @@ public sealed class StepsCounter : Component
         global_min = global_max = step_min = step_max = 0;
         total_vertices = 0;
         total_steps = 0;
-        line_renderer = Scene.FindFirst<LineRenderer>(includeInactive: true);
+        line_renderer = Scene.FindFirst<LineRenderer>();
         Input.MotionSensorEnabled = true;
     }
 
