@@ -34,6 +34,8 @@ public static class Launcher
         App.Resources = new ResourceStore(ResourceStore.FindAssetsRoot());
         using var log = new LogFile(Path.Combine(saveFolder, "debug.log"));
         services.Store = IronRep.Engine.Services.Store.LocalStore.FromSettings(settings);
+        // Off unless the settings turn it on; disposing writes out what is still queued.
+        using var usageEvents = App.Analytics = EventFileAnalytics.FromSettings(settings, services.PersistentDataPath);
         GameAssemblies.Register();
 
         try

@@ -31,6 +31,8 @@ public sealed class GameHost
 
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
+    /// <summary>The motion sensor behind <see cref="InputState.MotionSensorEnabled"/>: none, or a replayed recording.</summary>
+    public MotionSensor Motion { get; } = new();
     public ResourceStore Resources { get; }
     public IRenderer Renderer { get; }
     public IAudioOutput Audio { get; }
@@ -67,6 +69,8 @@ public sealed class GameHost
         pendingScene = null;
         Scene.Unload();
         Routines.Clear();
+        // Each scene switches on the sensors it reads, so a replay starts over on a new screen.
+        Input.MotionSensorEnabled = false;
         Scene = new Scene(this, name);
         var loaded = SceneFactory(this, name);
         Scene = loaded;
@@ -78,6 +82,7 @@ public sealed class GameHost
     {
         Scene.Unload();
         Routines.Clear();
+        Input.MotionSensorEnabled = false;
         Scene = new Scene(this, name);
         return Scene;
     }
@@ -116,6 +121,7 @@ public sealed class GameHost
             if (Window.Focused == Time.Paused) SetPaused(!Window.Focused);
         }
         ScriptedInput?.Invoke(Input);
+        Motion.Fill(Input, Time.TimeSinceStart);
 
         var steps = Time.Advance(realDelta);
         if (!Time.Paused)

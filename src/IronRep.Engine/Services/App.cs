@@ -12,4 +12,6 @@ public static class App
     public static AppServices Services { get; set; } = new();
     public static ResourceStore Resources { get; set; } = new(ResourceStore.FindAssetsRoot());
     public static Settings Settings { get; set; } = new();
+    /// <summary>Where usage events go; nowhere unless the host sets up a service.</summary>
+    public static IAnalyticsService Analytics { get; set; } = NoAnalytics.Instance;
 }

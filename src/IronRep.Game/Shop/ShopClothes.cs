@@ -89,6 +89,8 @@ public sealed class ShopClothes : Component
         if (player != null && index != player.clothes_type && Economy.TryCharge(player, Economy.OutfitPrice(index)))
         {
             player.clothes_type = index;
+            Online.UserAnalytics.SetCustomEvent(Online.UserAnalytics.OUTFIT_BOUGHT,
+                index.ToString(CultureInfo.InvariantCulture) + ";price=" + Economy.OutfitPrice(index).ToString(CultureInfo.InvariantCulture));
             audio_source?.Play();
         }
         GameShell.current?.TapBackButton();

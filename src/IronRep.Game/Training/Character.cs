@@ -69,6 +69,7 @@ public partial class Character : Component
     internal bool score_added;
     internal int sets_count;
     internal Vector2 hands_direction_vector;
+    private readonly Online.TrainingUsage usage = new();
     public eGameType game_type;
     internal AnimationPlayer? animator;
     internal InGameUI? in_game_ui_object;
@@ -143,10 +144,12 @@ public partial class Character : Component
         going_up_seconds = 0f;
         reaction_start_time = reaction_end_time = 0f;
         click_delta_time = 0f;
+        usage.Begin();
     }
 
     protected override void OnDeactivate()
     {
+        usage.End(animation_prefix, total_times);
         in_game_ui_object ??= FindHud();
         if (in_game_ui_object != null) in_game_ui_object.Enabled = false;
         just_started = false;

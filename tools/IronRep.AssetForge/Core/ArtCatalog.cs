@@ -25,6 +25,8 @@ public static class ArtCatalog
         new BodyMuscles(),
         new DressRoomFigures(),
         new RatingArt(),
+        new StepsArt(),
+        new MotionRecordings(),
     ];
 
     public static IReadOnlyList<ArtFile> Files { get; } = Families.SelectMany(f => f.Files).ToList();
