@@ -24,6 +24,9 @@ public sealed class RaylibPlatform : IDisposable
     public IRenderer Renderer => renderer;
     public IAudioOutput Audio { get; }
 
+    /// <summary>Switches the window between full screen and windowed.</summary>
+    public void ToggleFullscreen() => Raylib_cs.Raylib.ToggleFullscreen();
+
     public void Dispose()
     {
         audio?.Dispose();

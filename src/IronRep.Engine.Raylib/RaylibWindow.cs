@@ -17,6 +17,7 @@ public sealed class RaylibWindow : IWindowBackend
     public const TraceLogLevel LogLevel = TraceLogLevel.Warning;
     private static bool open;
     private readonly Stopwatch clock;
+    private readonly X11ButtonEvents? buttonEvents;
 
     public RaylibWindow(int width, int height, string title, bool vsync = true)
     {
@@ -39,6 +40,7 @@ public sealed class RaylibWindow : IWindowBackend
         // Escape belongs to the game, not to closing the window.
         RL.SetExitKey(KeyboardKey.Null);
         StartupTrace.WindowOpened(started.Elapsed);
+        buttonEvents = X11ButtonEvents.TryOpen();
         clock = Stopwatch.StartNew();
     }
 
@@ -51,6 +53,8 @@ public sealed class RaylibWindow : IWindowBackend
         RL.SetWindowSize(Math.Min(width, mostWidth), Math.Min(height, mostHeight));
         DebugLog.Log($"window {width}×{height} is larger than the display ({mostWidth}×{mostHeight}); opened at {Math.Min(width, mostWidth)}×{Math.Min(height, mostHeight)}");
     }
+    /// <summary>Whether sub-frame clicks are read from the X server (else from raylib's per-frame button state).</summary>
+    public bool ReadsEveryClick => buttonEvents != null;
 
     /// <summary>Holds the last presented frame for screenshots; the renderer draws into it.</summary>
     public FrameTarget Frame { get; } = new();
@@ -59,6 +63,8 @@ public sealed class RaylibWindow : IWindowBackend
     public int Height => RL.GetScreenHeight();
     /// <summary>Device pixels per window pixel (above 1 on a high-DPI screen).</summary>
     public float PixelScale => Width > 0 ? (float)RL.GetRenderWidth() / Width : 1f;
+    /// <summary>The window's top left corner on the screen, in screen pixels.</summary>
+    public System.Numerics.Vector2 Position => RL.GetWindowPosition();
     public bool CloseRequested => RL.WindowShouldClose();
     /// <summary>A minimised window counts as unfocused, so the game pauses then too.</summary>
     public bool Focused => RL.IsWindowFocused() && !RL.IsWindowMinimized();
@@ -71,19 +77,50 @@ public sealed class RaylibWindow : IWindowBackend
             if (RL.IsKeyPressed(raylibKey)) input.PressKey(key);
             input.SetKeyHeld(key, RL.IsKeyDown(raylibKey));
         }
-        // Keys the engine has no name for still count as "any key".
+        // raylib's queue of presses keeps a key pressed and released within one frame, which its
+        // per-frame state misses; keys the engine has no name for still count as "any key".
         for (var k = (KeyboardKey)RL.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)RL.GetKeyPressed())
         {
-            if (KeyMap.ToEngine(k) != Key.None) continue;
-            input.PressKey(Key.None);
-            input.ReleaseKey(Key.None);
+            var key = KeyMap.ToEngine(k);
+            if (key != Key.None && input.IsKeyPressed(key)) continue;
+            input.PressKey(key);
+            if (key == Key.None || !RL.IsKeyDown(k)) input.ReleaseKey(key);
         }
 
         var pointer = RL.GetMousePosition();
         input.PointerPosition = pointer;
-        if (RL.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(pointer);
-        if (RL.IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(pointer);
+        if (buttonEvents != null)
+        {
+            buttonEvents.Poll();
+            var inside = pointer.X >= 0 && pointer.Y >= 0 && pointer.X < Width && pointer.Y < Height;
+            ReplayButton(buttonEvents.Events(1), inside, input, pointer, right: false);
+            ReplayButton(buttonEvents.Events(3), inside, input, pointer, right: true);
+        }
+        else
+        {
+            if (RL.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(pointer);
+            if (RL.IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(pointer);
+            if (RL.IsMouseButtonPressed(MouseButton.Right)) input.RightDown(pointer);
+            if (RL.IsMouseButtonReleased(MouseButton.Right)) input.RightUp(pointer);
+        }
         input.Wheel = RL.GetMouseWheelMove();
+    }
+
+    // Presses count over the window only; a release always ends the press it belongs to.
+    private static void ReplayButton(IReadOnlyList<int> events, bool inside, InputState input, System.Numerics.Vector2 at, bool right)
+    {
+        for (var i = 0; i < events.Count; i++)
+        {
+            var press = events[i] > 0;
+            if (press && !inside) continue;
+            if (right)
+            {
+                if (press) input.RightDown(at);
+                else if (input.RightHeld) input.RightUp(at);
+            }
+            else if (press) input.PointerDown(at);
+            else if (input.PointerHeld) input.PointerUp(at);
+        }
     }
 
     public void SaveScreenshot(string file)
@@ -95,6 +132,7 @@ public sealed class RaylibWindow : IWindowBackend
     {
         if (!open) return;
         Frame.Dispose();
+        buttonEvents?.Dispose();
         RL.CloseWindow();
         open = false;
     }

@@ -31,10 +31,14 @@ public static class DesktopRunner
             WindowWidth = width,
             WindowHeight = height,
         };
+        IronRep.Game.Shell.GameSettings.current.Apply(host);
+        if (options.Width == null && IronRep.Game.Shell.GameSettings.current.fullscreen) platform.ToggleFullscreen();
+        using var signals = new QuitSignals(host);
         host.LoadSceneNow(options.Scene);
         var result = 0;
         if (options.Script != null)
         {
+            host.PauseOnFocusLoss = false;
             // On screen, on the virtual clock: the same steps as headless, and screenshots work.
             var runner = new HeadlessRunner(host);
             var script = new ScriptRunner(runner, Console.Out, platform.Window.SaveScreenshot);

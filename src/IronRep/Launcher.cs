@@ -31,6 +31,7 @@ public static class Launcher
         if (language.Length > 0) services.SystemLanguage = language;
         App.Services = services;
         App.Settings = settings;
+        IronRep.Game.Shell.GameSettings.current = IronRep.Game.Shell.GameSettings.Read(settings);
         App.Resources = new ResourceStore(ResourceStore.FindAssetsRoot());
         using var log = new LogFile(Path.Combine(saveFolder, "debug.log"));
         services.Store = IronRep.Engine.Services.Store.LocalStore.FromSettings(settings);
@@ -67,6 +68,8 @@ public static class Launcher
     private static int RunHeadless(LaunchOptions options)
     {
         var runner = new HeadlessRunner();
+        IronRep.Game.Shell.GameSettings.current.Apply(runner.Host);
+        using var signals = new QuitSignals(runner.Host);
         runner.Load(options.Scene);
         if (options.Script != null)
         {

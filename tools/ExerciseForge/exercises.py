@@ -676,9 +676,11 @@ class LegUp(Exercise):
         hips(p, 0.0, 1.08)
         p.rot["Torso"] = 48
         p.rot["Head"] = -30
+        # The hands hold the handles beside the seat: the upper arm along the back rest, the
+        # forearm forward over the hip, so no arm hangs through the seat.
         for s in "LR":
-            p.rot[ARM[s][0]] = -52
-            p.rot[ARM[s][1]] = 40
+            p.rot[ARM[s][0]] = -8
+            p.rot[ARM[s][1]] = 55
         r = lerp(0.95, 1.72, u)
         for s, dx in (("L", 0.0), ("R", -0.05)):
             solve(p, LEG[s], (r * 0.707 + dx, 1.02 + r * 0.707), (-1, 1))

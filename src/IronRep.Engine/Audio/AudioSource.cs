@@ -14,6 +14,8 @@ public sealed class AudioSource : Component
     public float Pitch = 1f;
     public bool Loop;
     public bool PlayOnActivate;
+    /// <summary>The mixer channel; the sound out is <see cref="Volume"/> × the channel's volume.</summary>
+    public AudioChannel Channel = AudioChannel.Effects;
 
     private int voice;
     private float appliedVolume = -1;
@@ -29,12 +31,15 @@ public sealed class AudioSource : Component
         if (Clip == null) return;
         Position = 0;
         IsPlaying = true;
-        voice = Host.Audio.Play(Clip, Volume, Pitch, 0, Loop);
-        appliedVolume = Volume;
+        appliedVolume = MixedVolume;
+        voice = Host.Audio.Play(Clip, appliedVolume, Pitch, 0, Loop);
         appliedPitch = Pitch;
     }
 
-    public void PlayOneShot(AudioClip clip, float volumeScale = 1f) => Host.Audio.Play(clip, Volume * volumeScale, Pitch, 0, false);
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1f) => Host.Audio.Play(clip, MixedVolume * volumeScale, Pitch, 0, false);
+
+    /// <summary>The volume the output gets: own volume times the channel's (0 when muted).</summary>
+    public float MixedVolume => Volume * Host.AudioMix.Gain(Channel);
 
     public void Stop()
     {
@@ -53,7 +58,8 @@ public sealed class AudioSource : Component
     protected internal override void OnFrame()
     {
         if (!IsPlaying || Clip == null) return;
-        if (voice != 0 && appliedVolume != Volume) { Host.Audio.SetVolume(voice, Volume); appliedVolume = Volume; }
+        var mixed = MixedVolume;
+        if (voice != 0 && appliedVolume != mixed) { Host.Audio.SetVolume(voice, mixed); appliedVolume = mixed; }
         if (voice != 0 && appliedPitch != Pitch) { Host.Audio.SetPitch(voice, Pitch); appliedPitch = Pitch; }
         Position += Time.FrameTime * Pitch;
         if (Position < Clip.Length) return;

@@ -44,16 +44,21 @@ public sealed class HeadlessRunner
 
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++) Host.RunFrame(FrameTime);
+        for (var i = 0; i < frames && !Host.QuitRequested; i++) Host.RunFrame(FrameTime);
     }
 
     public void StepFrame(float seconds) => Host.RunFrame(seconds);
 
-    /// <summary>Runs frames of <see cref="FrameTime"/> until at least this much game time has passed.</summary>
+    /// <summary>Runs frames of <see cref="FrameTime"/> until at least this much virtual time has passed.</summary>
     public void StepSeconds(double seconds)
     {
-        var until = Host.Time.TimeSinceStart + seconds - 1e-9;
-        while (Host.Time.TimeSinceStart < until) Host.RunFrame(FrameTime);
+        // Counted in frames run, not in game time, so a paused game does not wait for ever.
+        var left = seconds - 1e-9;
+        while (left > 0 && !Host.QuitRequested)
+        {
+            Host.RunFrame(FrameTime);
+            left -= FrameTime;
+        }
     }
 
     /// <summary>

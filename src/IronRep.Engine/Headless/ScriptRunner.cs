@@ -45,6 +45,8 @@ public sealed class ScriptRunner
     {
         foreach (var command in commands)
         {
+            // A quit (a signal) ends the script where it is, like closing the window.
+            if (runner.Host.QuitRequested) return;
             if (command.Verb == "repeat")
             {
                 for (var i = 0; i < command.Count; i++) RunAll(command.Body);

@@ -5,7 +5,8 @@ namespace IronRep.Engine.Input;
 /// <summary>
 /// What the player did this frame, filled by the backend (or a script) at the frame's start:
 /// keys pressed this frame and held, the pointer in window pixels (origin top left, y down),
-/// its button, the wheel, and the motion sensor.
+/// its left and right buttons, the wheel, and the motion sensor. A press and release that both
+/// arrive within one frame count as a whole click: pressed and released are both set that frame.
 /// </summary>
 public sealed class InputState
 {
@@ -17,6 +18,9 @@ public sealed class InputState
     public bool PointerHeld { get; private set; }
     public bool PointerPressed { get; private set; }
     public bool PointerReleased { get; private set; }
+    public bool RightHeld { get; private set; }
+    public bool RightPressed { get; private set; }
+    public bool RightReleased { get; private set; }
     /// <summary>Wheel notches this frame, positive away from the user.</summary>
     public float Wheel { get; set; }
     public bool AnyKeyPressed { get; private set; }
@@ -25,7 +29,12 @@ public sealed class InputState
     public Vector3 Gravity { get; set; } = new(0, -1, 0);
     public Vector3 UserAcceleration { get; set; }
 
+    /// <summary>Which key plays which action; the game sets them from its settings.</summary>
+    public InputBindings Bindings { get; } = new();
+
     public bool IsKeyPressed(Key key) => pressed[(int)key];
+    public bool IsActionPressed(InputAction action) => IsKeyPressed(Bindings[action]);
+    public bool IsActionDown(InputAction action) => IsKeyDown(Bindings[action]);
     public bool IsKeyDown(Key key) => held[(int)key];
 
     /// <summary>Clears what lasts one frame; held keys and the pointer stay.</summary>
@@ -33,6 +42,7 @@ public sealed class InputState
     {
         Array.Clear(pressed);
         PointerPressed = PointerReleased = false;
+        RightPressed = RightReleased = false;
         AnyKeyPressed = false;
         Wheel = 0;
     }
@@ -61,5 +71,19 @@ public sealed class InputState
         PointerPosition = at;
         PointerReleased = true;
         PointerHeld = false;
+    }
+
+    public void RightDown(Vector2 at)
+    {
+        PointerPosition = at;
+        RightPressed = RightHeld = true;
+        AnyKeyPressed = true;
+    }
+
+    public void RightUp(Vector2 at)
+    {
+        PointerPosition = at;
+        RightReleased = true;
+        RightHeld = false;
     }
 }

@@ -56,6 +56,8 @@ public abstract class Component
     protected internal virtual void OnPhysicsStep() { }
     protected internal virtual void OnOverlay(Rendering.Overlay overlay) { }
     protected internal virtual void OnPauseChanged(bool paused) { }
+    /// <summary>Every frame while the game is paused, in place of <see cref="OnFrame"/> (a pause screen's keys).</summary>
+    protected internal virtual void OnPausedFrame() { }
     protected internal virtual void OnDestroy() { }
 
     public Routine StartRoutine(IEnumerator steps) => Host.Routines.Start(this, steps);

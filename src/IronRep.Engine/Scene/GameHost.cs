@@ -36,6 +36,8 @@ public sealed class GameHost
     public ResourceStore Resources { get; }
     public IRenderer Renderer { get; }
     public IAudioOutput Audio { get; }
+    /// <summary>The player's channel volumes and mute, applied by every audio source.</summary>
+    public AudioMix AudioMix { get; } = new();
     public AppServices Services { get; }
     public RoutineScheduler Routines { get; }
     public Overlay Overlay { get; } = new();
@@ -87,9 +89,35 @@ public sealed class GameHost
         return Scene;
     }
 
-    /// <summary>The app lost or regained focus: game time stops or runs again, and every component hears of it.</summary>
+    private volatile bool quitRequested;
+
+    /// <summary>Set (from any thread, e.g. a signal handler) to end the run like closing the window: loops and scripts stop at the next frame.</summary>
+    public bool QuitRequested { get => quitRequested; set => quitRequested = value; }
+
+    /// <summary>Whether the window losing focus pauses the game; a scripted run turns it off so it always finishes.</summary>
+    public bool PauseOnFocusLoss { get; set; } = true;
+    /// <summary>Paused by the game itself (the player's pause), as opposed to by the window's focus.</summary>
+    public bool PausedByGame { get; private set; }
+    /// <summary>Paused because the window lost focus or was minimised.</summary>
+    public bool PausedByFocus { get; private set; }
+
+    /// <summary>The game pauses or resumes (the player's pause); time runs only when neither this nor the focus holds it.</summary>
     public void SetPaused(bool paused)
     {
+        PausedByGame = paused;
+        ApplyPause();
+    }
+
+    private void SetFocusPaused(bool paused)
+    {
+        PausedByFocus = paused;
+        ApplyPause();
+    }
+
+    // Game time stops or runs again, and every component hears of it.
+    private void ApplyPause()
+    {
+        var paused = PausedByGame || PausedByFocus;
         if (Time.Paused == paused) return;
         Time.Paused = paused;
         var list = Scene.Lifecycle.Pause;
@@ -118,7 +146,8 @@ public sealed class GameHost
             Window.PollInput(Input);
             WindowWidth = Window.Width;
             WindowHeight = Window.Height;
-            if (Window.Focused == Time.Paused) SetPaused(!Window.Focused);
+            var unfocused = PauseOnFocusLoss && !Window.Focused;
+            if (unfocused != PausedByFocus) SetFocusPaused(unfocused);
         }
         ScriptedInput?.Invoke(Input);
         Motion.Fill(Input, Time.TimeSinceStart);
@@ -152,6 +181,16 @@ public sealed class GameHost
 
             Phase(FramePhase.Animation);
             for (var i = 0; i < animationPasses.Count; i++) animationPasses[i].Run(this);
+        }
+        else
+        {
+            // While paused only the pause's own screen runs: the start of what it shows, its pointer events and its paused frame.
+            Phase(FramePhase.StartBeforeFrame);
+            life.RunPendingStarts();
+            Phase(FramePhase.PointerEvents);
+            for (var i = 0; i < pointerPasses.Count; i++) pointerPasses[i].Run(this);
+            Phase(FramePhase.Frame);
+            Walk(life.PausedFrame, static c => c.OnPausedFrame());
         }
         Audio.Update();
 

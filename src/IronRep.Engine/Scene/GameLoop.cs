@@ -2,7 +2,7 @@ using IronRep.Engine.Services;
 
 namespace IronRep.Engine;
 
-/// <summary>The desktop main loop: frames timed by the window's clock until the window closes or a frame limit is reached.</summary>
+/// <summary>The desktop main loop: frames timed by the window's clock until the window closes, a quit is requested or a frame limit is reached.</summary>
 public static class GameLoop
 {
     /// <summary>Runs frames; <paramref name="afterFrame"/> may stop the loop by returning false.</summary>
@@ -11,7 +11,7 @@ public static class GameLoop
         host.Window = window;
         var last = window.Clock;
         long frames = 0;
-        while (!window.CloseRequested)
+        while (!window.CloseRequested && !host.QuitRequested)
         {
             var now = window.Clock;
             host.RunFrame((float)(now - last));

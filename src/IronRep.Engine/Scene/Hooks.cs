@@ -11,6 +11,7 @@ internal enum Hooks
     Physics = 2,
     Overlay = 4,
     Pause = 8,
+    PausedFrame = 16,
 }
 
 internal static class HookTable
@@ -27,6 +28,7 @@ internal static class HookTable
             if (Overrides(type, "OnPhysicsStep")) hooks |= Hooks.Physics;
             if (Overrides(type, "OnOverlay")) hooks |= Hooks.Overlay;
             if (Overrides(type, "OnPauseChanged")) hooks |= Hooks.Pause;
+            if (Overrides(type, "OnPausedFrame")) hooks |= Hooks.PausedFrame;
             known[type] = hooks;
             return hooks;
         }

@@ -11,6 +11,7 @@ public sealed class Lifecycle
     internal readonly ComponentList<Component> Physics = new();
     internal readonly ComponentList<Component> Overlay = new();
     internal readonly ComponentList<Component> Pause = new();
+    internal readonly ComponentList<Component> PausedFrame = new();
     internal readonly ComponentList<Component> StartPending = new();
     internal readonly ComponentList<IWorldDrawable> WorldDrawables = new();
     internal readonly ComponentList<ICanvasRoot> Canvases = new();
@@ -24,6 +25,7 @@ public sealed class Lifecycle
         if ((hooks & Hooks.Physics) != 0) Physics.Add(c);
         if ((hooks & Hooks.Overlay) != 0) Overlay.Add(c);
         if ((hooks & Hooks.Pause) != 0) Pause.Add(c);
+        if ((hooks & Hooks.PausedFrame) != 0) PausedFrame.Add(c);
         if (c is IWorldDrawable w) WorldDrawables.Add(w);
         if (c is ICanvasRoot r) Canvases.Add(r);
     }
@@ -34,6 +36,7 @@ public sealed class Lifecycle
         Physics.Remove(c);
         Overlay.Remove(c);
         Pause.Remove(c);
+        PausedFrame.Remove(c);
         StartPending.Remove(c);
         if (c is IWorldDrawable w) WorldDrawables.Remove(w);
         if (c is ICanvasRoot r) Canvases.Remove(r);

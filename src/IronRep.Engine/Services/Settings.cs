@@ -47,6 +47,37 @@ public sealed class Settings
 
     public void Override(string name, string value) => overrides[name] = value;
 
+    /// <summary>Sets a value in the file's table (and drops a command-line override of it); <see cref="Save"/> writes it.</summary>
+    public void Set(string name, string value)
+    {
+        file[name] = value;
+        overrides.Remove(name);
+    }
+
+    /// <summary>Writes the file's table through a temporary file, so a crash mid-write leaves the old file; false (logged) on failure.</summary>
+    public bool Save()
+    {
+        if (FilePath == null) return false;
+        var temp = FilePath + ".tmp";
+        try
+        {
+            using (var stream = File.Create(temp))
+            using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            {
+                json.WriteStartObject();
+                foreach (var (name, value) in file) json.WriteString(name, value);
+                json.WriteEndObject();
+            }
+            File.Move(temp, FilePath, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.LogFailure(e);
+            return false;
+        }
+    }
+
     public string Get(string name, string fallback)
     {
         if (overrides.TryGetValue(name, out var o)) return o;

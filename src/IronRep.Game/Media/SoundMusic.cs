@@ -23,6 +23,7 @@ public sealed class SoundMusic : Component
     {
         music_clips = new List<AudioClip>();
         music_audio_source = Object.AddComponent<AudioSource>();
+        music_audio_source.Channel = AudioChannel.Music;
         GetSoundMusicClips();
     }
 

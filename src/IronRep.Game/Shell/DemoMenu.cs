@@ -25,6 +25,7 @@ public sealed class DemoMenu : Component
     {
         Localization.Localization.InitLocalization();
         Player.InitPlayer();
+        SaveSession.EnsureLoaded();
         SetDropdowns();
         is_nude = Scene.FindFirst<UiToggle>();
     }

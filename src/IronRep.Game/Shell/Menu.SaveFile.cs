@@ -9,6 +9,7 @@ public sealed partial class Menu
     private void LoadGame()
     {
         SaveFile.LoadGame();
+        SaveSession.loaded = true;
         if (SaveFileQuarantine.BlockedFile(SaveFile.GetPathToFile()) is { } blocked) SaveBlockedNotice.ShowOnce(Object, blocked);
     }
 

@@ -86,7 +86,7 @@ public partial class Character : Component
     /// <summary>The rules of the current game type (made again if the type was changed).</summary>
     internal CharacterRules Rules => rules != null && rules.GameType == game_type ? rules : rules = CharacterRules.For(this);
 
-    /// <summary>Action 1: the current mode's tap rule (the HUD's action button, the key W).</summary>
+    /// <summary>Action 1: the current mode's tap rule (the HUD's action button, the key bound to it, W by default).</summary>
     public virtual void OnActionButtonClick() => Rules.Tap();
 
     /// <summary>Action 2: the second hand's push, in balance only (the second button, the key E).</summary>
@@ -157,8 +157,8 @@ public partial class Character : Component
 
     protected override void OnFrame()
     {
-        if (Input.IsKeyPressed(Key.W) && allow_to_press) OnActionButtonClick();
-        if (Input.IsKeyPressed(Key.E) && allow_to_press2) OnActionButton2Click();
+        if (Input.IsActionPressed(InputAction.Action1) && allow_to_press) OnActionButtonClick();
+        if (Input.IsActionPressed(InputAction.Action2) && allow_to_press2) OnActionButton2Click();
         if (just_started && lets_go != null && audio_source != null)
         {
             audio_source.Clip = lets_go;

@@ -177,7 +177,12 @@ public sealed class InGameUI : Component
 
     public void OnActionButton2Click() => character_object?.OnActionButton2Click();
 
-    public void OnBackToMainMenuClick() => Host.LoadScene("DemoMenu");
+    /// <summary>Back from an exercise scene to the demo chooser; saves like the gym's back tap, so nothing earned is lost.</summary>
+    public void OnBackToMainMenuClick()
+    {
+        Shell.SaveSession.Save();
+        Host.LoadScene("DemoMenu");
+    }
 
     private void UpdateScoreImageState()
     {

@@ -10,6 +10,8 @@ public static class Layers
     public const int Arm = 25, Triceps = 26, Biceps = 27, Shoulder = 28, Sleeve = 29;
     /// <summary>Iron in the hands sits over the body; the fists close over it.</summary>
     public const int HeldWeight = 30, Hand = 31;
+    /// <summary>A dumbbell seen along its handle from behind: its near head hides the fist that holds it.</summary>
+    public const int HeldWeightFacing = 32;
     /// <summary>A machine's weight stack stands behind the figure.</summary>
     public const int MachineWeight = 3;
 }

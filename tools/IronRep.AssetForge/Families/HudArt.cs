@@ -32,11 +32,12 @@ public sealed class HudArt : IArtFamily
     private static void ActionButton(SKCanvas c, ButtonState s)
     {
         Shapes.Glow(c, 128, 124, 128, Palette.Gold, s == ButtonState.Highlighted ? 0.5f : 0.0f);
-        ButtonPainter.Round(c, 128, 14, 220, Palette.Orange, s, 7);
-        var cy = ButtonPainter.RoundFaceCenterY(14, 220, s);
+        // The lip below the face and the outline must end inside the 256 px canvas: 8 + 208 + a 10 % lip + half the outline = 240.
+        ButtonPainter.Round(c, 128, 8, 208, Palette.Orange, s, 7);
+        var cy = ButtonPainter.RoundFaceCenterY(8, 208, s);
         using (var ring = Paints.Stroke(Tint.Alpha(SKColors.White, s == ButtonState.Disabled ? 0.2f : 0.45f), 5))
-            c.DrawCircle(128, cy, 86, ring);
-        Glyphs.Arrow(c, 128, cy, 120, 0, -1, s == ButtonState.Disabled ? Palette.CreamShade : Palette.Cream, 6);
+            c.DrawCircle(128, cy, 81, ring);
+        Glyphs.Arrow(c, 128, cy, 114, 0, -1, s == ButtonState.Disabled ? Palette.CreamShade : Palette.Cream, 6);
     }
 
     private static void StaminaBack(SKCanvas c)

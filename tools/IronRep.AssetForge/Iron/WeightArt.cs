@@ -77,7 +77,7 @@ public static class WeightArt
     });
 
     /// <summary>A dumbbell seen along its handle: one head, round, with the handle's end in the middle.</summary>
-    public static Piece DumbbellEnd(float head) => new(Folder + "DumbbellEnd", new SKRect(-head / 2 - 0.04f, -head / 2 - 0.04f, head / 2 + 0.04f, head / 2 + 0.04f), Layers.HeldWeight, c =>
+    public static Piece DumbbellEnd(float head) => new(Folder + "DumbbellEnd", new SKRect(-head / 2 - 0.04f, -head / 2 - 0.04f, head / 2 + 0.04f, head / 2 + 0.04f), Layers.HeldWeightFacing, c =>
     {
         using var body = Shapes.Circle(0, 0, head / 2);
         Shapes.Shaded(c, body, PlateColor, Outline, 0.22f);
