@@ -47,6 +47,33 @@ public sealed class Settings
 
     public void Override(string name, string value) => overrides[name] = value;
 
+    /// <summary>Sets a value of the file (a command-line override or environment variable still wins when reading).</summary>
+    public void Set(string name, string value) => file[name] = value;
+
+    /// <summary>Writes the file's values back to <see cref="FilePath"/> whole; false after one log line when it cannot.</summary>
+    public bool Save()
+    {
+        if (FilePath == null) return false;
+        try
+        {
+            var staging = FilePath + ".part";
+            using (var stream = File.Create(staging))
+            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            {
+                writer.WriteStartObject();
+                foreach (var (name, value) in file) writer.WriteString(name, value);
+                writer.WriteEndObject();
+            }
+            File.Move(staging, FilePath, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.Log($"settings {FilePath}: {e.Message}");
+            return false;
+        }
+    }
+
     public string Get(string name, string fallback)
     {
         if (overrides.TryGetValue(name, out var o)) return o;

@@ -25,6 +25,7 @@ public sealed class DemoMenu : Component
     {
         Localization.Localization.InitLocalization();
         Player.InitPlayer();
+        Progress.ProgressRecorder.Attach();
         SetDropdowns();
         is_nude = Scene.FindFirst<UiToggle>();
     }

@@ -57,6 +57,7 @@ public sealed class GameRun : IDisposable
         Menu.ResetStatics();
         DemoMenu.ResetStatics();
         IronRep.Game.Shop.Purchase.ResetStatics();
+        IronRep.Game.Progress.ProgressJournal.current = null;
     }
 
     public Scene Load(string scene) => Runner.Load(scene);
