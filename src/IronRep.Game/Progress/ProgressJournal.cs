@@ -29,12 +29,20 @@ public sealed class ProgressJournal
 
     /// <summary>
     /// Reads the journal of <paramref name="folder"/>. Without a history file yet, the save file's
-    /// undated histories are taken over, so trainings from before the history was dated still count.
+    /// undated histories are taken over (and the history file written), so trainings from before
+    /// the history was dated still count.
     /// </summary>
     public static ProgressJournal Load(string folder)
     {
         var history_path = Path.Combine(folder, HISTORY_FILE_NAME);
-        var trainings = File.Exists(history_path) ? RecordFile.Load<TrainingRecord>(history_path) : SavedTrainings.Read(folder);
+        List<TrainingRecord> trainings;
+        if (File.Exists(history_path)) trainings = RecordFile.Load<TrainingRecord>(history_path);
+        else
+        {
+            // Kept at once: the game's next save writes the player's histories as this run has them, without the old ones.
+            trainings = SavedTrainings.Read(folder);
+            if (trainings.Count > 0) RecordFile.Save(history_path, trainings);
+        }
         return new ProgressJournal(folder,
             trainings,
             RecordFile.Load<RepetitionRecord>(Path.Combine(folder, REPETITIONS_FILE_NAME)),

@@ -16,9 +16,13 @@ public static class ProgressRecorder
     private static bool attached;
     private static readonly Dictionary<eMuscleType, TrainingRecord> session_records = new();
 
-    /// <summary>Starts listening to the training sessions; once per run, later calls do nothing.</summary>
+    /// <summary>
+    /// Opens the journal of the save folder (taking over an older save's histories before anything
+    /// can write that save again) and starts listening to the training sessions, once per run.
+    /// </summary>
     public static void Attach()
     {
+        ProgressJournal.Open();
         if (attached) return;
         attached = true;
         TrainingEvents.MusclesUpdated += OnMusclesUpdated;

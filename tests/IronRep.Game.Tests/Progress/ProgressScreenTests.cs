@@ -84,6 +84,24 @@ public sealed class ProgressScreenTests : IDisposable
     }
 
     [Fact]
+    public void An_older_saves_trainings_are_kept_at_the_start_before_the_next_save_writes_the_player_without_them()
+    {
+        Directory.CreateDirectory(run.SaveFolder);
+        var old = new Player();
+        old.UpdateMuscleCoefficient(eTrainingType.TRAINING_TYPE_LEG_LOWER, 0.01f);
+        Assert.True(SaveFile.SaveGame(old, run.SaveFolder));
+        run.StartOnMainMenu();
+        Assert.True(File.Exists(Path.Combine(run.SaveFolder, ProgressJournal.HISTORY_FILE_NAME)));
+        run.Tap("Shop Button");
+        run.SettleTransition();
+        run.Tap("Shop Back Button");
+        run.SettleTransition();
+        var kept = ProgressJournal.Load(run.SaveFolder).trainings;
+        Assert.Equal(eMuscleType.MUSCLE_TYPE_LOWER_LEG, Assert.Single(kept).muscle);
+        Assert.Empty(SavedTrainings.Read(run.SaveFolder));
+    }
+
+    [Fact]
     public void The_heat_map_tints_trained_muscles_and_greys_the_rest_and_the_window_toggle_reaches_back_30_days()
     {
         WriteJournal();
