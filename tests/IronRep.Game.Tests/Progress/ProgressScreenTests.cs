@@ -102,6 +102,21 @@ public sealed class ProgressScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_corrupt_timing_file_leaves_the_timing_view_empty_with_one_log_line_and_the_rest_of_the_screen_working()
+    {
+        WriteJournal();
+        File.WriteAllText(Path.Combine(run.SaveFolder, ProgressJournal.TIMING_FILE_NAME), "[{\"time\":\"2026-");
+        OpenFromTheMainMenu();
+        Assert.Single(run.Log, line => line.Contains(ProgressJournal.TIMING_FILE_NAME) && line.Contains("cannot be read"));
+        run.Tap("Timing Tab");
+        run.Runner.Step();
+        var screen = Screen(run);
+        Assert.Equal(0, screen.timing.taps);
+        Assert.True(screen.timing_empty!.Enabled);
+        Assert.Equal(HeatScale.HOT, PieceColour(run, eMuscleType.MUSCLE_TYPE_BICEPS));
+    }
+
+    [Fact]
     public void The_heat_map_tints_trained_muscles_and_greys_the_rest_and_the_window_toggle_reaches_back_30_days()
     {
         WriteJournal();
