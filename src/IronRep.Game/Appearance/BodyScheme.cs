@@ -40,6 +40,21 @@ public sealed class BodyScheme : Component
         BuildBodyStructure(body_scheme_type, player, training_type);
     }
 
+    /// <summary>Clears the widget and draws both figures with each piece in the colour <paramref name="tint_of"/> gives its muscle (null for a piece of no muscle).</summary>
+    public void UpdateScheme(Func<eMuscleType?, Color> tint_of)
+    {
+        for (var i = Transform.ChildCount - 1; i >= 0; i--) Scene.Destroy(Transform.GetChild(i).Object);
+        BuildPieces(FIGURE_OFFSET, name => tint_of(MuscleOf(CleanedPieceName(name))));
+    }
+
+    /// <summary>The first muscle type, by value, whose cleaned name the cleaned piece name holds.</summary>
+    internal static eMuscleType? MuscleOf(string cleaned)
+    {
+        for (var type = eMuscleType.MUSCLE_TYPE_BACK; type < eMuscleType.MUSCLE_TYPE_COUNT; type++)
+            if (type != eMuscleType.TOTAL_MUSCLES_IN_BACK_COUNT && cleaned.Contains(CleanedMuscleName(type), StringComparison.Ordinal)) return type;
+        return null;
+    }
+
     private void LoadBodySprites()
     {
         sprites = new Dictionary<string, Sprite>();
@@ -49,12 +64,18 @@ public sealed class BodyScheme : Component
 
     private void BuildBodyStructure(eBodySchemeType body_scheme_type, Player player, eTrainingType training_type)
     {
+        var offset = body_scheme_type == eBodySchemeType.BODY_SCHEME_TYPE_MUSCLES_STATE_WIDE ? FIGURE_OFFSET_WIDE : FIGURE_OFFSET;
+        BuildPieces(offset, name => TintOf(name, body_scheme_type, player, training_type));
+    }
+
+    private void BuildPieces(float offset_share, Func<string, Color> color_of)
+    {
         var size = rect_transform?.Rect.Size ?? Vector2.Zero;
-        var offset = size.X * (body_scheme_type == eBodySchemeType.BODY_SCHEME_TYPE_MUSCLES_STATE_WIDE ? FIGURE_OFFSET_WIDE : FIGURE_OFFSET);
+        var offset = size.X * offset_share;
         foreach (var (name, sprite) in sprites)
         {
             var figures = FiguresOf(name);
-            var color = TintOf(name, body_scheme_type, player, training_type);
+            var color = color_of(name);
             if ((figures & Figures.Front) != 0) CreatePiece(name, sprite, color, -offset, size);
             if ((figures & Figures.Back) != 0) CreatePiece(name, sprite, color, offset, size);
         }

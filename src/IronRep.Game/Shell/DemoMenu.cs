@@ -26,6 +26,7 @@ public sealed class DemoMenu : Component
         Localization.Localization.InitLocalization();
         Player.InitPlayer();
         SaveSession.EnsureLoaded();
+        Progress.ProgressRecorder.Attach();
         SetDropdowns();
         is_nude = Scene.FindFirst<UiToggle>();
     }

@@ -51,6 +51,7 @@ public sealed partial class Menu : Component, IQuitHandler
     {
         Localization.Localization.InitLocalization();
         Player.InitPlayer();
+        Progress.ProgressRecorder.Attach();
         menu = this;
         in_game = false;
         if (!first_time_start)
@@ -78,7 +79,11 @@ public sealed partial class Menu : Component, IQuitHandler
     }
 
     /// <summary>The game also saves when the window is closed, so money earned since the last back tap is kept.</summary>
-    public void OnQuit() => SaveGame();
+    public void OnQuit()
+    {
+        SaveGame();
+        Progress.ProgressJournal.current?.Save();
+    }
 
     private void GetPanelsAndCanvasGroups()
     {

@@ -55,7 +55,11 @@ internal sealed class BalanceRules(Character character) : PushRules(character, e
         MoveSlider(dt, s1);
         MoveSlider(dt, s2);
 
-        if (c.left_hand != null && c.right_hand != null && c.bar_object != null) PlaceBar();
+        if (c.left_hand != null && c.right_hand != null && c.bar_object != null)
+        {
+            PlaceBar();
+            c.SampleTilt();
+        }
 
         hud?.SetSliderPosition(s1.slider_value);
         hud?.SetSliderPosition2(s2.slider_value);

@@ -123,6 +123,7 @@ public partial class Character : Component
         }
         if (game_type != eGameType.GAME_TYPE_REACTION && animator != null) animator.Speed = 0f;
         in_game_ui_object = FindHud();
+        ReadProgressSettings();
     }
 
     protected override void OnStart() => SetUp();
@@ -145,6 +146,8 @@ public partial class Character : Component
         reaction_start_time = reaction_end_time = 0f;
         click_delta_time = 0f;
         usage.Begin();
+        tilt_left_sum = tilt_right_sum = 0f;
+        tilt_samples = 0;
     }
 
     protected override void OnDeactivate()
@@ -153,6 +156,7 @@ public partial class Character : Component
         in_game_ui_object ??= FindHud();
         if (in_game_ui_object != null) in_game_ui_object.Enabled = false;
         just_started = false;
+        TrainingEvents.RaiseSessionEnded();
     }
 
     protected override void OnFrame()
@@ -197,11 +201,14 @@ public partial class Character : Component
         total_times += 1;
         UpdateMuscles();
         in_game_ui_object?.SetScore(total_times);
+        if (game_type == eGameType.GAME_TYPE_BALANCE) ReportTilt();
     }
 
     internal void UpdateMuscles()
     {
-        if (total_times > MIN_SET_TIMES) Player.player?.UpdateMuscleCoefficient(GameShell.TrainingType, training_bonus * MUSCLE_EFFECTIVNESS_1);
+        if (total_times <= MIN_SET_TIMES || Player.player == null) return;
+        Player.player.UpdateMuscleCoefficient(GameShell.TrainingType, training_bonus * MUSCLE_EFFECTIVNESS_1);
+        TrainingEvents.RaiseMusclesUpdated(played_exercise, training_bonus * MUSCLE_EFFECTIVNESS_1);
     }
 
     /// <summary>The effort sound of a push: only when nothing is playing, at a random pitch.</summary>

@@ -117,7 +117,9 @@ public sealed class InGameUI : Component
         if (score_text != null) score_text.Text = score.ToString(CultureInfo.InvariantCulture);
         var player = Player.player;
         if (player == null || money_value_text == null || character_object == null) return;
+        var before = player.money;
         ShowMoney(Economy.PayRepetition(player, character_object.GetStamina()));
+        TrainingEvents.RaiseRepetitionPaid(character_object.played_exercise, player.money - before);
     }
 
     public void SetStaminaValue(float value)

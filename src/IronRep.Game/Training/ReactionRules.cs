@@ -55,6 +55,7 @@ internal sealed class ReactionRules(Character character) : CharacterRules(charac
 
     public override void Tap()
     {
+        c.TimeReactionTap();
         c.reaction_success_type = Judge(c.slider_value, c.stamina);
         var names = c.pose_names;
         var (state, clip) = c.reaction_success_type switch

@@ -7,6 +7,7 @@ internal sealed class RhythmRules(Character character) : CharacterRules(characte
 {
     public override void Tap()
     {
+        c.TimeRhythmTap();
         var hud = c.in_game_ui_object;
         if (hud != null && !hud.GetActionButtonEnabledState())
         {
@@ -95,7 +96,7 @@ internal sealed class RhythmRules(Character character) : CharacterRules(characte
     {
         var s = c.slider1;
         if (c.score_added || !(s.slider_value > 0f && s.go_up_direction)) return;
-        var now = c.Now;
+        var now = c.JudgedNow;
         s.allow_to_press = c.reaction_start_time < now && now < c.reaction_end_time;
         c.in_game_ui_object?.SetActionButtonState(s.allow_to_press, true);
     }

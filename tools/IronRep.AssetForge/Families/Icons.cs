@@ -21,6 +21,7 @@ public sealed class Icons : IArtFamily
         new(Dir + "Steps", Size, Size, Steps),
         new(Dir + "Duel", Size, Size, Duel),
         new(Dir + "Demo", Size, Size, Demo),
+        new(Dir + "Progress", Size, Size, Progress),
         new(Dir + "Instagram", Size, Size, Instagram),
         new(Dir + "Youtube", Size, Size, Youtube),
         new(Dir + "Vkontakte", Size, Size, Vkontakte),
@@ -141,6 +142,18 @@ public sealed class Icons : IArtFamily
         using var soft = Paints.Stroke(Palette.White, 4);
         c.DrawPath(play, f);
         c.DrawPath(play, soft);
+    }
+
+    private static void Progress(SKCanvas c)
+    {
+        // Three rising bars on a baseline and an arrow climbing over them.
+        Shapes.Block(c, new SKRect(16, 76, 40, 112), 5, Palette.Cream, Line, 0.2f);
+        Shapes.Block(c, new SKRect(52, 58, 76, 112), 5, Palette.Gold, Line, 0.2f);
+        Shapes.Block(c, new SKRect(88, 36, 112, 112), 5, Palette.Orange, Line, 0.2f);
+        using (var baseline = Paints.Stroke(Palette.Ink, 7)) c.DrawLine(8, 114, 120, 114, baseline);
+        Shapes.Stick(c, Palette.Green, 7, 3.5f, 14, 60, 46, 38, 70, 46, 102, 16);
+        using var head = Shapes.Polygon(88, 10, 112, 8, 108, 32);
+        Shapes.Flat(c, head, Palette.Green, 3.5f);
     }
 
     private static void Instagram(SKCanvas c)

@@ -3,7 +3,7 @@ using IronRep.AssetForge.Sound;
 
 namespace IronRep.AssetForge.Families;
 
-/// <summary>The athlete's effort grunts and start call under Sounds/Male/, and the shop's purchase chime.</summary>
+/// <summary>The athlete's effort grunts and start call under Sounds/Male/, the shop's purchase chime and the metronome's tick.</summary>
 public sealed class VoiceSounds : IArtFamily
 {
     private static readonly Formant A = Formant.Ah, U = Formant.Uh, E = Formant.Eh, O = Formant.Oh, R = Formant.Rr;
@@ -30,5 +30,6 @@ public sealed class VoiceSounds : IArtFamily
     [
         .. Voices.Select((v, i) => new ForgedFile("Sounds/Male/" + v.name + ".wav", () => WavWriter.Mono16(VoiceSynth.Speak(v.voice, 0xA11CE + (uint)i, v.peak)))),
         new ForgedFile("Sounds/Shop/purchase.wav", () => WavWriter.Mono16(Chime.Purchase())),
+        new ForgedFile("Sounds/UI/tick.wav", () => WavWriter.Mono16(Chime.Tick())),
     ];
 }

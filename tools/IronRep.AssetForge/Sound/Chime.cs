@@ -1,6 +1,6 @@
 namespace IronRep.AssetForge.Sound;
 
-/// <summary>The shop's "ka-ching": a soft drawer thump, then two bright bell notes.</summary>
+/// <summary>The shop's "ka-ching" (a soft drawer thump, then two bright bell notes) and the metronome's tick.</summary>
 public static class Chime
 {
     private const float Rate = WavWriter.Rate;
@@ -15,6 +15,19 @@ public static class Chime
         Bell(output, (int)(0.05f * Rate), Instruments.Frequency(88), 0.5f);
         Bell(output, (int)(0.16f * Rate), Instruments.Frequency(95), 0.6f);
         return Levels.Finish(output, 0.75f);
+    }
+
+    /// <summary>A short wood-block click: a burst of filtered noise under a high, quickly damped bell.</summary>
+    public static float[] Tick()
+    {
+        var output = new float[(int)(0.08f * Rate)];
+        var rng = new Rng(0x71C_70C5u);
+        var hp = Biquad.LowPass(Rate, 5000f);
+        for (var i = 0; i < (int)(0.01f * Rate); i++)
+            output[i] += 0.4f * hp.Run(rng.Signed()) * MathF.Exp(-i / Rate * 400f);
+        Bell(output, 0, Instruments.Frequency(100), 0.7f);
+        for (var i = 0; i < output.Length; i++) output[i] *= MathF.Exp(-i / Rate * 50f);
+        return Levels.Finish(output, 0.7f);
     }
 
     private static void Bell(float[] output, int at, float freq, float level)

@@ -1,0 +1,69 @@
+namespace IronRep.Game.Progress;
+
+/// <summary>
+/// The dated training history, the repetitions and the timing records of the player, each list
+/// in its own file in the data folder (the save file keeps its layout). <see cref="current"/> is
+/// the journal of the running game, opened on the first training or the first look at it.
+/// </summary>
+public sealed class ProgressJournal
+{
+    public const string HISTORY_FILE_NAME = "progress_history.json";
+    public const string REPETITIONS_FILE_NAME = "progress_repetitions.json";
+    public const string TIMING_FILE_NAME = "timing.json";
+
+    public readonly string folder;
+    public readonly List<TrainingRecord> trainings;
+    public readonly List<RepetitionRecord> repetitions;
+    public readonly List<TimingRecord> timings;
+
+    /// <summary>The journal of the running game; null until <see cref="Open"/>.</summary>
+    public static ProgressJournal? current;
+
+    private ProgressJournal(string folder, List<TrainingRecord> trainings, List<RepetitionRecord> repetitions, List<TimingRecord> timings)
+    {
+        this.folder = folder;
+        this.trainings = trainings;
+        this.repetitions = repetitions;
+        this.timings = timings;
+    }
+
+    /// <summary>
+    /// Reads the journal of <paramref name="folder"/>. Without a history file yet, the save file's
+    /// undated histories are taken over (and the history file written), so trainings from before
+    /// the history was dated still count.
+    /// </summary>
+    public static ProgressJournal Load(string folder)
+    {
+        var history_path = Path.Combine(folder, HISTORY_FILE_NAME);
+        List<TrainingRecord> trainings;
+        if (File.Exists(history_path)) trainings = RecordFile.Load<TrainingRecord>(history_path);
+        else
+        {
+            // Kept at once: the game's next save writes the player's histories as this run has them, without the old ones.
+            trainings = SavedTrainings.Read(folder);
+            if (trainings.Count > 0) RecordFile.Save(history_path, trainings);
+        }
+        return new ProgressJournal(folder,
+            trainings,
+            RecordFile.Load<RepetitionRecord>(Path.Combine(folder, REPETITIONS_FILE_NAME)),
+            RecordFile.Load<TimingRecord>(Path.Combine(folder, TIMING_FILE_NAME)));
+    }
+
+    /// <summary>The running game's journal, read from the save folder the first time (and again when the save folder moved, after saving the old one).</summary>
+    public static ProgressJournal Open()
+    {
+        var folder = Model.SaveFile.GetPathToFile();
+        if (current != null && current.folder == folder) return current;
+        current?.Save();
+        return current = Load(folder);
+    }
+
+    /// <summary>Writes the three files whole; true when all three were written.</summary>
+    public bool Save()
+    {
+        var history = RecordFile.Save(Path.Combine(folder, HISTORY_FILE_NAME), trainings);
+        var reps = RecordFile.Save(Path.Combine(folder, REPETITIONS_FILE_NAME), repetitions);
+        var timing = RecordFile.Save(Path.Combine(folder, TIMING_FILE_NAME), timings);
+        return history && reps && timing;
+    }
+}

@@ -1,0 +1,66 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using IronRep.Engine.Services;
+
+namespace IronRep.Game.Progress;
+
+/// <summary>
+/// A list of records kept as one JSON file in the data folder. A file that is missing, cut short
+/// or not ours reads as an empty list with one debug-log line; saving always writes the whole list
+/// to a staging file and renames it over the old one, so a crash leaves the old or the new file.
+/// </summary>
+public static class RecordFile
+{
+    /// <summary>The one JSON shape of every progress file: fields by their own names, enumerations by member name, ISO-8601 times.</summary>
+    public static readonly JsonSerializerOptions OPTIONS = new()
+    {
+        IncludeFields = true,
+        WriteIndented = false,
+        Converters = { new JsonStringEnumConverter() },
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
+
+    /// <summary>The list in the file; empty, after one log line, when there is none to read.</summary>
+    public static List<T> Load<T>(string path)
+    {
+        try
+        {
+            if (!File.Exists(path))
+            {
+                DebugLog.Log("progress: " + path + " is missing; starting empty");
+                return new List<T>();
+            }
+            using var stream = File.OpenRead(path);
+            var list = JsonSerializer.Deserialize<List<T>>(stream, OPTIONS);
+            if (list == null || list.Contains(default!)) throw new JsonException("the file holds no list of records");
+            return list;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            DebugLog.Log("progress: " + path + " cannot be read (" + e.Message + "); starting empty");
+            return new List<T>();
+        }
+    }
+
+    /// <summary>Writes the whole list; false after one log line when it could not.</summary>
+    public static bool Save<T>(string path, List<T> records)
+    {
+        var staging = path + ".part";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            using (var stream = new FileStream(staging, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                JsonSerializer.Serialize(stream, records, OPTIONS);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(staging, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e)
+        {
+            DebugLog.LogFailure(e);
+            return false;
+        }
+    }
+}
