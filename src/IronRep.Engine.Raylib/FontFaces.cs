@@ -33,7 +33,7 @@ public sealed class FontFaces : IDisposable
     public string? File { get; }
 
     /// <summary>Draws text with its top left at <paramref name="position"/>, <paramref name="size"/> window pixels high.</summary>
-    public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, float pixelScale, Raylib_cs.Color color)
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, float pixelScale, Raylib_cs.Color color, QuadEmitter quads)
     {
         var face = ForPixelSize(size * pixelScale);
         var pen = position;
@@ -45,7 +45,7 @@ public sealed class FontFaces : IDisposable
                 pen = new Vector2(position.X, pen.Y + size * LineSpacing);
                 continue;
             }
-            face.DrawGlyph(codepoint, pen, size, color);
+            face.DrawGlyph(codepoint, pen, size, color, quads);
             pen.X += Advance(face, codepoint, size);
         }
     }

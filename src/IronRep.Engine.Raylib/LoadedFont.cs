@@ -1,3 +1,5 @@
+using System.Numerics;
+using IronRep.Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -39,10 +41,20 @@ public sealed unsafe class LoadedFont : IDisposable
     public Font Font { get; }
 
     /// <summary>Draws one glyph with its line's top left at <paramref name="pen"/>; blanks draw nothing.</summary>
-    public void DrawGlyph(int codepoint, System.Numerics.Vector2 pen, float size, Raylib_cs.Color color)
+    public void DrawGlyph(int codepoint, Vector2 pen, float size, Raylib_cs.Color color, QuadEmitter quads)
     {
         if (codepoint == ' ' || codepoint == '\t' || codepoint == 0xA0) return;
-        RL.DrawTextCodepoint(Font, Font.Glyphs[IndexOf(codepoint)].Value, pen, size, color);
+        var index = IndexOf(codepoint);
+        var glyph = Font.Glyphs[index];
+        var cell = Font.Recs[index];
+        // The glyph's cell in the atlas, grown by the padding it was rasterised with, placed at its offset from the pen.
+        var k = size / Font.BaseSize;
+        float pad = Font.GlyphPadding;
+        var topLeft = pen + new Vector2(glyph.OffsetX - pad, glyph.OffsetY - pad) * k;
+        var extent = new Vector2(cell.Width + 2 * pad, cell.Height + 2 * pad);
+        var bottomRight = topLeft + extent * k;
+        var q = new Quad(topLeft, new Vector2(bottomRight.X, topLeft.Y), bottomRight, new Vector2(topLeft.X, bottomRight.Y));
+        quads.EmitSource(Font.Texture, q, cell.X - pad, cell.Y - pad, extent.X, extent.Y, color);
     }
 
     /// <summary>How far the pen moves after the glyph at a size, by raylib's own (whole-pixel) advances.</summary>

@@ -20,6 +20,16 @@ public sealed class RaylibPlatform : IDisposable
         Audio = audio != null ? audio : new SilentAudioOutput();
     }
 
+    /// <summary>Times every presented frame from now on, with the 60 FPS cap lifted so a frame takes only its own work.</summary>
+    public FrameTimes TimeFrames()
+    {
+        window.Uncap();
+        return renderer.FrameTimes = new FrameTimes();
+    }
+
+    /// <summary>Writes the next frame's draw list and its textures (see <see cref="QuadLog"/>).</summary>
+    public void RecordNextFrame(string file) => renderer.RecordNextFrame(file);
+
     public IWindowBackend Window => window;
     public IRenderer Renderer => renderer;
     public IAudioOutput Audio { get; }

@@ -8,8 +8,8 @@ using RL = Raylib_cs.Raylib;
 namespace IronRep.Engine.Raylib;
 
 /// <summary>
-/// Draws through raylib's batched immediate mode into the window's frame target. Everything is in
-/// window pixels; on a high-DPI screen one scale on the model-view matrix maps them to device pixels.
+/// Draws through raylib's batched immediate mode straight into the window. Everything is in window
+/// pixels; on a high-DPI screen one scale on the model-view matrix maps them to device pixels.
 /// Steady frames allocate nothing: textures and fonts are loaded on first use and kept.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
@@ -19,9 +19,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly RaylibWindow window;
     private readonly FontCache fonts = new();
     private readonly List<GpuTexture> uploaded = new();
+    private readonly QuadEmitter quads = new();
     private RectF[] clips = new RectF[8];
     private int clipCount;
     private float scale = 1f;
+    private int framebufferHeight;
+    private string? quadLogFile;
 
     public RaylibRenderer(RaylibWindow window) { this.window = window; }
 
@@ -29,8 +32,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         scale = window.PixelScale;
         clipCount = 0;
+        framebufferHeight = RL.GetRenderHeight();
+        if (quadLogFile != null) quads.Recording = new QuadLog();
         RL.BeginDrawing();
-        window.Frame.Begin(RL.GetRenderWidth(), RL.GetRenderHeight());
         // Mirrored or rotated quads wind either way; none of them may be culled.
         Rlgl.DisableBackfaceCulling();
         if (scale != 1f) Rlgl.Scalef(scale, scale, 1f);
@@ -44,21 +48,36 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             clipCount = 0;
             RL.EndScissorMode();
         }
-        window.Frame.EndAndShow();
+        window.Capture.TakeIfRequested();
+        if (quads.Recording is { } log)
+        {
+            log.Write(quadLogFile!, RL.GetRenderWidth(), framebufferHeight, scale);
+            quads.Recording = null;
+            quadLogFile = null;
+        }
         RL.EndDrawing();
         StartupTrace.FramePresented();
+        FrameTimes?.FramePresented();
     }
+
+    /// <summary>Records the next frame's draw list into this file (see <see cref="QuadLog"/>).</summary>
+    public void RecordNextFrame(string file) => quadLogFile = file;
+
+    /// <summary>When set, hears of every presented frame (the bench's frame timing).</summary>
+    public FrameTimes? FrameTimes { get; set; }
 
     public void DrawTexture(Texture texture, RectF source, in Quad destination, EngineColor tint)
     {
         var gpu = Upload(texture);
         if (!gpu.Loaded) return;
-        float w = gpu.Texture.Width, h = gpu.Texture.Height;
-        EmitQuad(gpu.Texture.Id, destination, source.X / w, source.Y / h, source.XMax / w, source.YMax / h, tint);
+        quads.EmitSource(gpu.Texture, destination, source.X, source.Y, source.Width, source.Height, ToRaylib(tint));
     }
 
     public void DrawQuad(in Quad destination, EngineColor color) =>
-        EmitQuad(Rlgl.GetTextureIdDefault(), destination, 0, 0, 1, 1, color);
+        quads.Emit(WhiteTexture, destination, 0f, 0f, 1f, 1f, ToRaylib(color));
+
+    /// <summary>raylib's one white texel, which solid shapes are drawn with.</summary>
+    private static Texture2D WhiteTexture => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     public void DrawLine(Vector2 from, Vector2 to, float width, EngineColor color)
     {
@@ -74,7 +93,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (text.IsEmpty || size <= 0f || color.A <= 0f) return;
         // Glyphs start on whole device pixels: at a bucket's own size they are then drawn texel for pixel.
         var snapped = new Vector2(MathF.Round(position.X * scale) / scale, MathF.Round(position.Y * scale) / scale);
-        fonts.For(font).Draw(text, snapped, size, scale, ToRaylib(color));
+        fonts.For(font).Draw(text, snapped, size, scale, ToRaylib(color), quads);
     }
 
     public Vector2 MeasureText(FontEntry? font, ReadOnlySpan<char> text, float size)
@@ -97,7 +116,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (clipCount == 0) return;
         clipCount--;
         if (clipCount > 0) ApplyClip(clips[clipCount - 1]);
-        else RL.EndScissorMode();
+        else
+        {
+            RL.EndScissorMode();
+            quads.Recording?.NoClip();
+        }
     }
 
     private void ApplyClip(RectF rect)
@@ -109,7 +132,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var x1 = (int)MathF.Round(rect.XMax * scale);
         var y1 = (int)MathF.Round(rect.YMax * scale);
         // The scissor box is in framebuffer rows, counted from the bottom.
-        Rlgl.Scissor(x0, window.Frame.Height - y1, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        int bottom = framebufferHeight - y1, width = Math.Max(0, x1 - x0), height = Math.Max(0, y1 - y0);
+        Rlgl.Scissor(x0, bottom, width, height);
+        quads.Recording?.Clip(x0, bottom, width, height);
     }
 
     private static RectF Intersect(RectF a, RectF b)
@@ -117,25 +142,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var x = Math.Max(a.X, b.X);
         var y = Math.Max(a.Y, b.Y);
         return new RectF(x, y, Math.Max(0f, Math.Min(a.XMax, b.XMax) - x), Math.Max(0f, Math.Min(a.YMax, b.YMax) - y));
-    }
-
-    private static void EmitQuad(uint textureId, in Quad q, float u0, float v0, float u1, float v1, EngineColor tint)
-    {
-        var c = ToRaylib(tint);
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.Normal3f(0f, 0f, 1f);
-        Rlgl.TexCoord2f(u0, v0);
-        Rlgl.Vertex2f(q.TopLeft.X, q.TopLeft.Y);
-        Rlgl.TexCoord2f(u0, v1);
-        Rlgl.Vertex2f(q.BottomLeft.X, q.BottomLeft.Y);
-        Rlgl.TexCoord2f(u1, v1);
-        Rlgl.Vertex2f(q.BottomRight.X, q.BottomRight.Y);
-        Rlgl.TexCoord2f(u1, v0);
-        Rlgl.Vertex2f(q.TopRight.X, q.TopRight.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     private GpuTexture Upload(Texture texture)

@@ -13,6 +13,9 @@ namespace IronRep.Engine.Raylib;
 public sealed class RaylibWindow : IWindowBackend
 {
     public const int TargetFps = 60;
+    /// <summary>Lifts the 60 FPS cap, so that frames can be timed by their own work (the bench's comparison).</summary>
+    public void Uncap() => RL.SetTargetFPS(0);
+
     /// <summary>raylib's own log: warnings and errors only.</summary>
     public const TraceLogLevel LogLevel = TraceLogLevel.Warning;
     private static bool open;
@@ -56,8 +59,10 @@ public sealed class RaylibWindow : IWindowBackend
     /// <summary>Whether sub-frame clicks are read from the X server (else from raylib's per-frame button state).</summary>
     public bool ReadsEveryClick => buttonEvents != null;
 
-    /// <summary>Holds the last presented frame for screenshots; the renderer draws into it.</summary>
-    public FrameTarget Frame { get; } = new();
+    /// <summary>The screenshot the renderer reads back from the next frame, when one is asked for.</summary>
+    public FrameCapture Capture { get; } = new();
+
+    public Action? Redraw { get; set; }
 
     public int Width => RL.GetScreenWidth();
     public int Height => RL.GetScreenHeight();
@@ -125,13 +130,15 @@ public sealed class RaylibWindow : IWindowBackend
 
     public void SaveScreenshot(string file)
     {
-        if (!Frame.Save(file)) DebugLog.Log($"raylib: no screenshot written to {file} (no frame was presented, or the file could not be written)");
+        // Frames are drawn straight to the window, so the frame on screen is drawn once more and read back before it is shown.
+        Capture.Request(file);
+        Redraw?.Invoke();
+        if (!Capture.Written) DebugLog.Log($"raylib: no screenshot written to {file} (nothing redraws the frame, or the file could not be written)");
     }
 
     public void Dispose()
     {
         if (!open) return;
-        Frame.Dispose();
         buttonEvents?.Dispose();
         RL.CloseWindow();
         open = false;

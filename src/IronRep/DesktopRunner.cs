@@ -34,6 +34,7 @@ public static class DesktopRunner
         IronRep.Game.Shell.GameSettings.current.Apply(host);
         if (options.Width == null && IronRep.Game.Shell.GameSettings.current.fullscreen) platform.ToggleFullscreen();
         using var signals = new QuitSignals(host);
+        var frameTimes = options.FrameTimes != null ? platform.TimeFrames() : null;
         host.LoadSceneNow(options.Scene);
         var result = 0;
         if (options.Script != null)
@@ -46,6 +47,12 @@ public static class DesktopRunner
         }
         else GameLoop.Run(host, platform.Window, frames => options.Frames == null || frames < options.Frames);
         if (options.Screenshot != null) platform.Window.SaveScreenshot(options.Screenshot);
+        if (options.CaptureQuads != null)
+        {
+            platform.RecordNextFrame(options.CaptureQuads);
+            host.Redraw();
+        }
+        frameTimes?.Write(options.FrameTimes!);
         App.Services.IsRunning = false;
         QuitHooks.Run(host);
         return result;

@@ -20,6 +20,8 @@ public sealed class LaunchOptions
                               no window opens, else it plays on screen
           --frames N          stop after N frames, 1..100000000
           --screenshot FILE   save the last frame as PNG when stopping (window runs)
+          --frame-times FILE  time every frame with the 60 FPS cap lifted and write the times to FILE (window runs)
+          --capture-quads FILE  write the last frame's draw list and textures for bench/IronRep.Floor (window runs)
           --help              show this text
 
         Exit codes: 0 done, 1 a script line failed or no window could open, 2 a bad command line or script,
@@ -42,6 +44,8 @@ public sealed class LaunchOptions
     public string? Script { get; set; }
     public long? Frames { get; set; }
     public string? Screenshot { get; set; }
+    public string? FrameTimes { get; set; }
+    public string? CaptureQuads { get; set; }
     public bool Help { get; set; }
 
     /// <summary>Parses; throws ArgumentException with a message for the user on a bad line.</summary>
@@ -73,6 +77,8 @@ public sealed class LaunchOptions
                 case "--script": o.Script = PathValue(); break;
                 case "--frames": o.Frames = Number(1, MAX_FRAMES); break;
                 case "--screenshot": o.Screenshot = PathValue(); break;
+                case "--frame-times": o.FrameTimes = PathValue(); break;
+                case "--capture-quads": o.CaptureQuads = PathValue(); break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new ArgumentException($"unknown option {args[i]} (see --help)");
             }

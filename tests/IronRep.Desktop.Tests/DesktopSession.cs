@@ -37,13 +37,18 @@ public sealed class DesktopSession : IDisposable
         GameLoop.Run(Host, Platform.Window, done => done < frames);
     }
 
-    /// <summary>Draws and presents one frame straight through the renderer, with no scene.</summary>
+    /// <summary>Draws and presents one frame straight through the renderer, with no scene; a screenshot draws it again.</summary>
     public void DrawFrame(Color clear, Action<IRenderer> draw)
     {
         var renderer = Platform.Renderer;
-        renderer.BeginFrame(clear);
-        draw(renderer);
-        renderer.EndFrame();
+        void Draw()
+        {
+            renderer.BeginFrame(clear);
+            draw(renderer);
+            renderer.EndFrame();
+        }
+        Platform.Window.Redraw = Draw;
+        Draw();
     }
 
     /// <summary>Saves the last presented frame and reads it back.</summary>

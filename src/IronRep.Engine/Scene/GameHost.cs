@@ -17,6 +17,7 @@ public sealed class GameHost
     private readonly List<IFramePass> animationPasses = new();
     private readonly List<IFramePass> pointerPasses = new();
     private string? pendingScene;
+    private IWindowBackend? window;
 
     public GameHost(ResourceStore resources, IRenderer renderer, IAudioOutput? audio = null, AppServices? services = null)
     {
@@ -43,7 +44,16 @@ public sealed class GameHost
     public Overlay Overlay { get; } = new();
     public RenderContext RenderContext { get; }
     public Scene Scene { get; private set; }
-    public IWindowBackend? Window { get; set; }
+    /// <summary>The window frames are drawn into; it may ask the host to draw the current frame again (for a screenshot).</summary>
+    public IWindowBackend? Window
+    {
+        get => window;
+        set
+        {
+            window = value;
+            if (value != null) value.Redraw = Redraw;
+        }
+    }
     public int WindowWidth { get; set; } = 1280;
     public int WindowHeight { get; set; } = 720;
     /// <summary>Turns a scene's data into objects; the data loader sets itself here.</summary>
@@ -195,8 +205,19 @@ public sealed class GameHost
         Audio.Update();
 
         Phase(FramePhase.Render);
+        Render(scene);
+
+        Phase(FramePhase.SceneSwap);
+        if (pendingScene != null) LoadSceneNow(pendingScene);
+    }
+
+    /// <summary>Draws the current state again, with no time passing and no input: the same picture as the last frame's.</summary>
+    public void Redraw() => Render(Scene);
+
+    private void Render(Scene scene)
+    {
         Overlay.Clear();
-        var overlayHooks = life.Overlay;
+        var overlayHooks = scene.Lifecycle.Overlay;
         overlayHooks.BeginWalk();
         try
         {
@@ -210,9 +231,6 @@ public sealed class GameHost
         RenderContext.SetWindow(WindowWidth, WindowHeight);
         if (RenderEnabled) sceneRenderer.Render(scene, RenderContext, Overlay);
         else LayoutOnly(scene);
-
-        Phase(FramePhase.SceneSwap);
-        if (pendingScene != null) LoadSceneNow(pendingScene);
     }
 
     /// <summary>Extra input a script or test injects after the backend's, each frame.</summary>

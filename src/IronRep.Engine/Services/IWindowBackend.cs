@@ -13,6 +13,8 @@ public interface IWindowBackend : IDisposable
     double Clock { get; }
     /// <summary>Fills this frame's input (the state was cleared for the frame already).</summary>
     void PollInput(InputState input);
-    /// <summary>Saves the last presented frame as a PNG.</summary>
+    /// <summary>Saves the frame on screen as a PNG (drawing it again through <see cref="Redraw"/> where the window keeps no copy).</summary>
     void SaveScreenshot(string file);
+    /// <summary>Draws the frame on screen once more, unchanged; set by whoever draws into the window.</summary>
+    Action? Redraw { get => null; set { } }
 }
