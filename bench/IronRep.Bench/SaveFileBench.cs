@@ -36,6 +36,9 @@ public class SaveFileBench
         if (!SaveFile.SaveGame(player, folder)) throw new InvalidOperationException("the first save failed");
     }
 
+    /// <summary>The size of the save file written.</summary>
+    public int FileBytes => bytes.Length;
+
     [GlobalCleanup]
     public void Cleanup() => Directory.Delete(folder, recursive: true);
 

@@ -1,0 +1,49 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace IronRep.Compare;
+
+/// <summary>One run of the game or the floor as a separate process: its wall time, its start-up line and its frame-times file.</summary>
+public sealed partial class ChildRun
+{
+    public double WallMs { get; private init; }
+    /// <summary>Process start to the first presented frame, as the program itself reports it.</summary>
+    public double FirstFrameMs { get; private init; } = double.NaN;
+    public double[] FrameMs { get; private init; } = [];
+    public long ResidentBytes { get; private init; }
+
+    public static ChildRun Start(string program, IEnumerable<string> arguments, string? timesFile = null)
+    {
+        var info = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in arguments) info.ArgumentList.Add(a);
+        info.Environment["IRONREP_TRACE_STARTUP"] = "1";
+        if (timesFile != null) File.Delete(timesFile);
+        var clock = Stopwatch.StartNew();
+        using var process = Process.Start(info) ?? throw new InvalidOperationException($"{program} did not start");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        var wall = clock.Elapsed.TotalMilliseconds;
+        _ = stdout.Result;
+        if (process.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(program)} {string.Join(' ', info.ArgumentList)} exited with {process.ExitCode}: {stderr}");
+        var first = FirstFrameLine().Match(stderr);
+        var run = new ChildRun
+        {
+            WallMs = wall,
+            FirstFrameMs = first.Success ? double.Parse(first.Groups[1].Value, CultureInfo.InvariantCulture) : double.NaN,
+        };
+        if (timesFile == null) return run;
+        var lines = File.ReadAllLines(timesFile);
+        return new ChildRun
+        {
+            WallMs = run.WallMs,
+            FirstFrameMs = run.FirstFrameMs,
+            ResidentBytes = long.Parse(lines[0]["rss ".Length..], CultureInfo.InvariantCulture),
+            FrameMs = lines.Skip(1).Select(l => double.Parse(l, CultureInfo.InvariantCulture)).ToArray(),
+        };
+    }
+
+    [GeneratedRegex(@"first frame (\d+) ms")]
+    private static partial Regex FirstFrameLine();
+}

@@ -1,0 +1,167 @@
+using System.Diagnostics;
+using System.Globalization;
+using IronRep.Bench;
+using IronRep.Compare;
+
+// The game against the floor (bare Raylib-cs drawing the game's own quads), interleaved run by run,
+// plus the in-process figures (save and load, the UI frame). Build Release first; under Xvfb:
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/IronRep.Compare [-- --pairs N]
+var pairs = args.Length == 2 && args[0] == "--pairs" ? int.Parse(args[1], CultureInfo.InvariantCulture) : 5;
+CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+var root = RepoRoot();
+var game = Path.Combine(root, "src/IronRep/bin/Release/net10.0/IronRep");
+var floor = Path.Combine(root, "bench/IronRep.Floor/bin/Release/net10.0/IronRep.Floor");
+foreach (var program in new[] { game, floor })
+    if (!File.Exists(program)) { Console.Error.WriteLine($"{program} is missing: dotnet build IronRep.sln -c Release"); return 1; }
+var work = Directory.CreateTempSubdirectory("ironrep-compare").FullName;
+var table = new Table();
+
+if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) WindowFigures();
+else Console.WriteLine("no DISPLAY: the window figures need one (run under xvfb-run); only the headless figures follow");
+HeadlessFigures();
+table.Print(Console.Out);
+Directory.Delete(work, recursive: true);
+return 0;
+
+void WindowFigures()
+{
+    const int TrainingFrames = 400, Warmup = 100;
+    // The entry script's last wait: its frames (and the tap's two) are the ones entering the exercise.
+    const int EntryFrames = 2 + 60;
+    var quads = Path.Combine(work, "abdo.quads");
+    var times = Path.Combine(work, "times.txt");
+    var runs = 0;
+    string Data() => Directory.CreateDirectory(Path.Combine(work, $"data{runs++}")).FullName;
+    string Script(string name, string text)
+    {
+        var file = Path.Combine(work, name);
+        File.WriteAllText(file, text);
+        return file;
+    }
+    var menu = Script("menu.script", "wait 3.5\n");
+    var entry = Script("entry.script", "wait 3.5\ntap Gym Button\nwait 1.5\ntap Start AbdoUp\nwait 1\n");
+    ChildRun.Start(game, ["--scene", "AbdoUp", "--frames", "120", "--data-dir", Data(), "--capture-quads", quads]);
+    var quadCount = File.ReadLines(quads).Count(l => l.StartsWith("quad ", StringComparison.Ordinal));
+    var textureCount = File.ReadLines(quads).Count(l => l.StartsWith("texture ", StringComparison.Ordinal));
+    var changes = TextureChanges(quads);
+
+    var whole = new Pairs(); var first = new Pairs(); var frame = new Pairs(); var p99 = new Pairs();
+    var target = new List<double>(); var rss = new Pairs(); var entryMax = new List<double>(); var entryMedian = new List<double>();
+    for (var pair = 0; pair < pairs; pair++)
+    {
+        // Alternating who goes first keeps a drift of the machine's load from favouring either side.
+        var gameFirst = pair % 2 == 0;
+        Both(gameFirst,
+            () => { var r = ChildRun.Start(game, ["--frames", "1", "--data-dir", Data()]); whole.Game.Add(r.WallMs / 1000); first.Game.Add(r.FirstFrameMs); },
+            () => { var r = ChildRun.Start(floor, ["--frames", "1"]); whole.Floor.Add(r.WallMs / 1000); first.Floor.Add(r.FirstFrameMs); });
+        Both(gameFirst,
+            () =>
+            {
+                var r = ChildRun.Start(game, ["--scene", "AbdoUp", "--frames", $"{TrainingFrames}", "--data-dir", Data(), "--frame-times", times], times);
+                var steady = r.FrameMs.Skip(Warmup).ToArray();
+                frame.Game.Add(Sample.Median(steady));
+                p99.Game.Add(Sample.Percentile(steady, 0.99));
+            },
+            () =>
+            {
+                var r = ChildRun.Start(floor, ["--quads", quads, "--frames", $"{TrainingFrames}", "--frame-times", times], times);
+                var steady = r.FrameMs.Skip(Warmup).ToArray();
+                frame.Floor.Add(Sample.Median(steady));
+                p99.Floor.Add(Sample.Percentile(steady, 0.99));
+                var t = ChildRun.Start(floor, ["--quads", quads, "--frames", $"{TrainingFrames}", "--frame-times", times, "--through-target"], times);
+                target.Add(Sample.Median(t.FrameMs.Skip(Warmup).ToArray()));
+            });
+        Both(gameFirst,
+            () => rss.Game.Add(ChildRun.Start(game, ["--script", menu, "--data-dir", Data(), "--frame-times", times], times).ResidentBytes / 1048576.0),
+            () => rss.Floor.Add(ChildRun.Start(floor, ["--frames", "210", "--frame-times", times], times).ResidentBytes / 1048576.0));
+        var e = ChildRun.Start(game, ["--script", entry, "--data-dir", Data(), "--frame-times", times], times);
+        var entering = e.FrameMs.TakeLast(EntryFrames).ToArray();
+        entryMax.Add(entering.Max());
+        entryMedian.Add(Sample.Median(entering));
+        Console.Error.WriteLine($"pair {pair + 1} of {pairs} done");
+    }
+    table.Add("whole process `--frames 1`", whole, "s", "≤ 1.3× the floor");
+    table.Add("process start to first frame", first, "ms", "≤ 150 ms");
+    table.Add($"AbdoUp frame, window ({quadCount} quads, {textureCount} textures, {changes} texture changes), median", frame, "ms", "≤ 1.0× the floor");
+    table.Add("AbdoUp frame, p99", p99, "ms", $"≤ 1.2× the game's median ({1.2 * Sample.Median(frame.Game):F2} ms)");
+    table.Add("the floor's same quads through a render texture", Sample.Median(target), "ms");
+    table.Add("resident memory at the menu (floor: empty window)", rss, "MiB", "≤ 1.2× the floor");
+    table.Add($"first entry into AbdoUp: longest of its {EntryFrames} frames (median frame)", Sample.Median(entryMax), "ms", $"≤ 25 ms ({Sample.Median(entryMedian):F2})");
+}
+
+void HeadlessFigures()
+{
+    foreach (var entries in new[] { 1_000, 10_000, 100_000 })
+    {
+        var bench = new SaveFileBench { EntriesPerMuscle = entries };
+        bench.Setup();
+        try
+        {
+            var (loadMs, loadBytes) = Timed(() => bench.Load());
+            var (saveMs, _) = Timed(() => bench.Save());
+            var size = $"{entries:N0} per muscle, {bench.FileBytes / 1048576.0:F2} MiB file";
+            table.Add($"load ({size})", loadMs, "ms", entries == 10_000 ? "≤ 10 ms" : "");
+            table.Add($"load allocations ({size})", loadBytes / (double)bench.FileBytes, "× file", entries == 10_000 ? "≤ 2×" : "");
+            table.Add($"save on the calling thread ({size})", saveMs, "ms", "≤ 1 ms");
+        }
+        finally { bench.Cleanup(); }
+    }
+    var ui = new UiFrameBench();
+    ui.Setup();
+    foreach (var (name, run) in new (string, Action)[] { ("idle", ui.IdleFrame), ("scrolling", ui.ScrollingFrame) })
+    {
+        const int Frames = 3000;
+        for (var i = 0; i < 300; i++) run();
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < Frames; i++) run();
+        var us = clock.Elapsed.TotalMicroseconds / Frames;
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        table.Add($"UI frame, {name} (gallery, 200 more rows)", us, "µs", name == "idle" ? "≤ 20 µs" : "");
+        table.Add($"UI frame allocations, {name}", bytes / (double)Frames, "B/frame", "0");
+    }
+}
+
+// The median of seven calls after one to warm up, and the bytes the median call allocated on this thread.
+static (double Ms, long Bytes) Timed(Action call)
+{
+    call();
+    var runs = new List<(double Ms, long Bytes)>();
+    for (var i = 0; i < 7; i++)
+    {
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        call();
+        runs.Add((clock.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - bytes));
+    }
+    return runs.OrderBy(r => r.Ms).ElementAt(runs.Count / 2);
+}
+
+static void Both(bool gameFirst, Action game, Action floor)
+{
+    if (gameFirst) { game(); floor(); }
+    else { floor(); game(); }
+}
+
+// Texture changes in the recorded frame: what breaks raylib's batch.
+static int TextureChanges(string quads)
+{
+    var changes = 0;
+    string? last = null;
+    foreach (var line in File.ReadLines(quads))
+    {
+        if (!line.StartsWith("quad ", StringComparison.Ordinal)) continue;
+        var id = line.Split(' ')[1];
+        if (id != last) changes++;
+        last = id;
+    }
+    return changes;
+}
+
+static string RepoRoot()
+{
+    for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
+        if (File.Exists(Path.Combine(dir.FullName, "IronRep.sln"))) return dir.FullName;
+    throw new InvalidOperationException("run from inside the IronRep repository");
+}

@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using System.Globalization;
+using IronRep.Floor;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+// The floor for the game's frame figures: bare Raylib-cs opening the same window and drawing the
+// same quads the game drew (a list from the game's --capture-quads), timed like the game
+// (--frame-times). bench/IronRep.Compare runs it against the game.
+//   IronRep.Floor [--quads FILE] [--frames N] [--through-target] [--frame-times FILE]
+string? quadsFile = null, timesFile = null;
+var frames = 1L;
+var throughTarget = false;
+for (var i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--quads": quadsFile = args[++i]; break;
+        case "--frames": frames = long.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--frame-times": timesFile = args[++i]; break;
+        // Every frame into a render texture, then copied to the window: what the game did before it drew straight to the window.
+        case "--through-target": throughTarget = true; break;
+        default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
+    }
+}
+
+var list = quadsFile != null ? DrawList.Read(quadsFile) : new DrawList();
+RL.SetTraceLogLevel(TraceLogLevel.Warning);
+RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
+RL.InitWindow(list.Width, list.Height, "IronRep floor");
+RL.SetTargetFPS(timesFile != null ? 0 : 60);
+var textures = new Dictionary<uint, Texture2D>();
+foreach (var (id, (file, mipmapped)) in list.Textures)
+{
+    var image = RL.LoadImage(file);
+    if (mipmapped) RL.ImageMipmaps(ref image);
+    var texture = RL.LoadTextureFromImage(image);
+    RL.UnloadImage(image);
+    RL.SetTextureFilter(texture, mipmapped ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+    textures[id] = texture;
+}
+var target = throughTarget ? RL.LoadRenderTexture(list.Width, list.Height) : default;
+var white = Rlgl.GetTextureIdDefault();
+var entries = list.Entries.ToArray();
+var times = new double[Math.Max(0, frames - 1)];
+var last = 0L;
+for (var frame = 0L; frame < frames && !RL.WindowShouldClose(); frame++)
+{
+    RL.BeginDrawing();
+    if (throughTarget) RL.BeginTextureMode(target);
+    Rlgl.DisableBackfaceCulling();
+    RL.ClearBackground(new Color(31, 41, 69, 255));
+    foreach (var e in entries)
+    {
+        if (e.Clip is { } c)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(c[0], c[1], c[2], c[3]);
+            continue;
+        }
+        if (e.EndsClip)
+        {
+            RL.EndScissorMode();
+            continue;
+        }
+        // One texture per draw, as any raylib program draws a sprite.
+        Rlgl.SetTexture(textures.TryGetValue(e.Texture, out var t) ? t.Id : white);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(e.R, e.G, e.B, e.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        var k = e.Corners;
+        for (var v = 0; v < 16; v += 4)
+        {
+            Rlgl.TexCoord2f(k[v + 2], k[v + 3]);
+            Rlgl.Vertex2f(k[v], k[v + 1]);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+    if (throughTarget)
+    {
+        RL.EndTextureMode();
+        RL.DrawTexturePro(target.Texture, new Rectangle(0, 0, list.Width, -list.Height), new Rectangle(0, 0, list.Width, list.Height), default, 0, Color.White);
+    }
+    RL.EndDrawing();
+    var now = Stopwatch.GetTimestamp();
+    if (frame == 0 && Environment.GetEnvironmentVariable("IRONREP_TRACE_STARTUP") == "1")
+        Console.Error.WriteLine($"startup: first frame {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms");
+    if (frame > 0) times[frame - 1] = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
+    last = now;
+}
+if (timesFile != null)
+    File.WriteAllLines(timesFile, times.Select(t => t.ToString("F4", CultureInfo.InvariantCulture)).Prepend("rss " + Environment.WorkingSet.ToString(CultureInfo.InvariantCulture)));
+RL.CloseWindow();
+return 0;
