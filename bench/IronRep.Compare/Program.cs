@@ -112,7 +112,8 @@ void HeadlessFigures()
     foreach (var (name, run) in new (string, Action)[] { ("idle", ui.IdleFrame), ("scrolling", ui.ScrollingFrame) })
     {
         const int Frames = 3000;
-        for (var i = 0; i < 300; i++) run();
+        // Enough frames first for the JIT's tiers to settle.
+        for (var i = 0; i < 3000; i++) run();
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         for (var i = 0; i < Frames; i++) run();

@@ -8,13 +8,16 @@ namespace IronRep.Engine.Ui;
 /// A screen overlay: the root of a UI tree, drawn after the world, in hierarchy order among
 /// canvases. Its own rectangle is the window in canvas units (see <see cref="CanvasScaler"/>).
 /// Each layout runs the layout controllers, then places every rectangle top down, carrying the
-/// group alpha, the input blocking and the clip of scroll lists; drawing and hit tests read it.
+/// group alpha and the clip of scroll lists; drawing and hit tests read it (hit tests read the
+/// groups' input blocking live).
 /// A canvas inside another canvas's tree is a root of its own and is skipped by the outer one.
 /// An object without a layout rectangle is see-through: its children are placed in its parent's.
 /// </summary>
 public sealed class Canvas : Component, ICanvasRoot
 {
     private LayoutRect rect = null!;
+    private int laidWidth = -1;
+    private int laidHeight = -1;
 
     /// <summary>Window pixels per canvas unit, at the last layout.</summary>
     public float ScaleFactor { get; private set; } = 1f;
@@ -29,6 +32,14 @@ public sealed class Canvas : Component, ICanvasRoot
         PointerRouter.Attach(Host);
     }
 
+    /// <summary>
+    /// True when the last layout was for a window of this size and the canvas stayed active since:
+    /// then the pointer is routed by the layout that was drawn, and the frame lays out only once.
+    /// </summary>
+    internal bool IsLaidOutFor(int windowWidth, int windowHeight) => laidWidth == windowWidth && laidHeight == windowHeight;
+
+    protected internal override void OnActivate() => laidWidth = laidHeight = -1;
+
     public void Layout(RenderContext context) => UpdateLayout(context.WindowWidth, context.WindowHeight, context.Renderer);
 
     public void DrawCanvas(RenderContext context) => DrawNode(Object, context.Renderer, 1f);
@@ -36,26 +47,22 @@ public sealed class Canvas : Component, ICanvasRoot
     /// <summary>Places the tree for a window of that size; with a renderer, graphics also prepare what they draw (text layout).</summary>
     internal void UpdateLayout(int windowWidth, int windowHeight, IRenderer? renderer)
     {
+        laidWidth = windowWidth;
+        laidHeight = windowHeight;
         ScaleFactor = ScaleFor(windowWidth, windowHeight);
         Size = new Vector2(windowWidth / ScaleFactor, windowHeight / ScaleFactor);
         RunControllers(Object);
         rect.LayOutAsCanvas(this, Size, windowHeight);
         var alpha = 1f;
-        var blocks = true;
         var group = Object.GetComponent<CanvasGroup>();
-        if (group != null && group.Enabled)
-        {
-            alpha = group.Alpha;
-            blocks = group.BlocksInput;
-        }
+        if (group != null && group.Enabled) alpha = group.Alpha;
         rect.LaidAlpha = alpha;
-        rect.LaidBlocksInput = blocks;
         rect.LaidHasClip = false;
         rect.LaidClipsChildren = false;
         rect.LaidHasGraphics = Object.GetComponent<UiGraphic>() != null;
         if (renderer != null) PrepareGraphics(Object, renderer);
         var children = Transform.ChildrenDirect;
-        for (var i = 0; i < children.Count; i++) LayOutNode(children[i].Object, rect, alpha, blocks, false, default, renderer);
+        for (var i = 0; i < children.Count; i++) LayOutNode(children[i].Object, rect, alpha, false, default, renderer);
     }
 
     /// <summary>The topmost object under the pointer whose graphic takes pointer events, by the last layout.</summary>
@@ -95,7 +102,7 @@ public sealed class Canvas : Component, ICanvasRoot
             if (components[i] is ILayoutController controller && components[i].Enabled && !components[i].IsDestroyed) controller.ApplyLayout();
     }
 
-    private void LayOutNode(SceneObject o, LayoutRect parent, float alpha, bool blocks, bool hasClip, RectF clip, IRenderer? renderer)
+    private void LayOutNode(SceneObject o, LayoutRect parent, float alpha, bool hasClip, RectF clip, IRenderer? renderer)
     {
         if (!o.ActiveSelf) return;
         LayoutRect? own = null;
@@ -111,10 +118,7 @@ public sealed class Canvas : Component, ICanvasRoot
             {
                 case LayoutRect r: own ??= r; break;
                 case UiGraphic: graphics = true; break;
-                case CanvasGroup g:
-                    alpha *= g.Alpha;
-                    blocks &= g.BlocksInput;
-                    break;
+                case CanvasGroup g: alpha *= g.Alpha; break;
                 case ScrollList s: clips |= s.Clip; break;
             }
         }
@@ -123,7 +127,6 @@ public sealed class Canvas : Component, ICanvasRoot
         {
             own.LayOut(parent.LaidRect, parent.LaidToWindow, this);
             own.LaidAlpha = alpha;
-            own.LaidBlocksInput = blocks;
             own.LaidHasClip = hasClip;
             own.LaidClip = clip;
             own.LaidClipsChildren = clips;
@@ -139,7 +142,7 @@ public sealed class Canvas : Component, ICanvasRoot
         }
         if (renderer != null && graphics) PrepareGraphics(o, renderer);
         var children = o.Transform.ChildrenDirect;
-        for (var i = 0; i < children.Count; i++) LayOutNode(children[i].Object, placed, alpha, blocks, hasClip, clip, renderer);
+        for (var i = 0; i < children.Count; i++) LayOutNode(children[i].Object, placed, alpha, hasClip, clip, renderer);
     }
 
     private static void PrepareGraphics(SceneObject o, IRenderer renderer)
@@ -189,7 +192,8 @@ public sealed class Canvas : Component, ICanvasRoot
     private SceneObject? HitNode(SceneObject o, Vector2 p)
     {
         if (!o.ActiveSelf || !TryGetLaid(o, out var own)) return null;
-        if (own != null && !own.LaidBlocksInput) return null;
+        // Read live: the pointer may be routed by the last frame's layout, and a group switched since must already let it through.
+        if (!GroupsBlockInput(o)) return null;
         var children = o.Transform.ChildrenDirect;
         if (own == null || !own.LaidClipsChildren || own.ChildClip.Contains(p))
         {
@@ -204,6 +208,14 @@ public sealed class Canvas : Component, ICanvasRoot
         for (var i = 0; i < components.Count; i++)
             if (components[i] is UiGraphic g && g.RaycastTarget && g.Visible && g.Enabled && !g.IsDestroyed) return o;
         return null;
+    }
+
+    private static bool GroupsBlockInput(SceneObject o)
+    {
+        var components = o.ComponentsDirect;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is CanvasGroup g && g.Enabled && !g.IsDestroyed && !g.BlocksInput) return false;
+        return true;
     }
 
     private static RectF WindowBounds(LayoutRect r) => Bounds(r.LaidQuad(r.LaidRect.X, r.LaidRect.Y, r.LaidRect.XMax, r.LaidRect.YMax));

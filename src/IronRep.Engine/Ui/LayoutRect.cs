@@ -30,7 +30,6 @@ public sealed class LayoutRect : Component, IScreenPlaced
     internal RectF LaidRect;
     internal Matrix3x2 LaidToWindow;
     internal float LaidAlpha = 1f;
-    internal bool LaidBlocksInput = true;
     internal bool LaidHasClip;
     /// <summary>Window pixels, X/Y the top left corner.</summary>
     internal RectF LaidClip;

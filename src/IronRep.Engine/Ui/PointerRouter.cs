@@ -4,8 +4,8 @@ using System.Runtime.CompilerServices;
 namespace IronRep.Engine.Ui;
 
 /// <summary>
-/// Delivers the pointer to the UI once per frame, in the pointer-event phase: lays out every
-/// canvas, finds the topmost graphic under the pointer on the canvases whose pointer input is on
+/// Delivers the pointer to the UI once per frame, in the pointer-event phase: by the layout the
+/// last frame drew (laying out only a canvas that has none for this window yet), finds the topmost graphic under the pointer on the canvases whose pointer input is on
 /// (later canvases in hierarchy order lie on top), and bubbles each event up from it to the first
 /// object with an enabled handler for that event. Order within a frame: exit/enter, down, drag,
 /// up and click, wheel. Up always reaches the object that got the down; click only when the
@@ -45,7 +45,8 @@ internal sealed class PointerRouter : IFramePass
             dragging = false;
         }
         CollectCanvases(host.Scene);
-        for (var i = 0; i < canvasCount; i++) canvases[i].UpdateLayout(host.WindowWidth, host.WindowHeight, null);
+        for (var i = 0; i < canvasCount; i++)
+            if (!canvases[i].IsLaidOutFor(host.WindowWidth, host.WindowHeight)) canvases[i].UpdateLayout(host.WindowWidth, host.WindowHeight, null);
 
         var input = host.Input;
         var at = input.PointerPosition;
