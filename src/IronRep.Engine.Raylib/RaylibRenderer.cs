@@ -20,13 +20,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly FontCache fonts = new();
     private readonly List<GpuTexture> uploaded = new();
     private readonly QuadEmitter quads = new();
+    private readonly TexturePrefetch prefetch = new();
+    private readonly Func<Texture, Image, bool> uploadDecoded;
     private RectF[] clips = new RectF[8];
     private int clipCount;
     private float scale = 1f;
     private int framebufferHeight;
     private string? quadLogFile;
 
-    public RaylibRenderer(RaylibWindow window) { this.window = window; }
+    public RaylibRenderer(RaylibWindow window)
+    {
+        this.window = window;
+        uploadDecoded = UploadDecoded;
+    }
 
     public void BeginFrame(EngineColor clear)
     {
@@ -34,6 +40,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         clipCount = 0;
         framebufferHeight = RL.GetRenderHeight();
         if (quadLogFile != null) quads.Recording = new QuadLog();
+        prefetch.UploadSome(uploadDecoded);
         RL.BeginDrawing();
         // Mirrored or rotated quads wind either way; none of them may be culled.
         Rlgl.DisableBackfaceCulling();
@@ -144,25 +151,60 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return new RectF(x, y, Math.Max(0f, Math.Min(a.XMax, b.XMax) - x), Math.Max(0f, Math.Min(a.YMax, b.YMax) - y));
     }
 
+    /// <summary>
+    /// Decodes a large texture (one that gets mipmaps) on a worker thread now, so that the frame that
+    /// first draws it only uploads it. Small ones decode in well under a millisecond and wait for their
+    /// first draw: under a software renderer every uploaded texture lives in the process's memory.
+    /// </summary>
+    public void Prefetch(Texture texture)
+    {
+        if (!IsUploaded(texture) && Math.Max(texture.Width, texture.Height) >= MipmapFromSize) prefetch.Add(texture, FileOf(texture));
+    }
+
+    private bool IsUploaded(Texture texture) => texture.BackendHandle is GpuTexture known && known.Owner == this;
+
+    private static string FileOf(Texture texture) => texture.FilePath.Length > 0 ? texture.FilePath : texture.ResourcePath;
+
     private GpuTexture Upload(Texture texture)
     {
         // A texture outlives a window (the resource store caches it); a copy from an earlier window is gone.
-        if (texture.BackendHandle is GpuTexture known && known.Owner == this) return known;
-        var gpu = Load(texture.FilePath.Length > 0 ? texture.FilePath : texture.ResourcePath);
+        if (IsUploaded(texture)) return (GpuTexture)texture.BackendHandle!;
+        var file = FileOf(texture);
+        var image = file.Length > 0 && File.Exists(file) ? RL.LoadImage(file) : default;
+        if (image.Width > 0) AddMipmapsIfLarge(ref image);
+        return Keep(texture, FromImage(image, file));
+    }
+
+    /// <summary>Uploads an image the worker decoded; false when the texture was loaded meanwhile.</summary>
+    private bool UploadDecoded(Texture texture, Image image)
+    {
+        if (IsUploaded(texture)) return false;
+        Keep(texture, FromImage(image, FileOf(texture)));
+        return true;
+    }
+
+    private GpuTexture Keep(Texture texture, GpuTexture gpu)
+    {
         texture.BackendHandle = gpu;
         if (gpu.Loaded) uploaded.Add(gpu);
         return gpu;
     }
 
-    private GpuTexture Load(string file)
+    /// <summary>
+    /// Mipmaps keep large pictures (backgrounds, icons) smooth when drawn much smaller. They are built
+    /// on the CPU: the GL path costs ~80 ms on its first use under a software renderer.
+    /// </summary>
+    internal static void AddMipmapsIfLarge(ref Image image)
     {
-        var image = file.Length > 0 && File.Exists(file) ? RL.LoadImage(file) : default;
+        if (Math.Max(image.Width, image.Height) >= MipmapFromSize) RL.ImageMipmaps(ref image);
+    }
+
+    /// <summary>Uploads a decoded image and frees it.</summary>
+    private GpuTexture FromImage(Image image, string file)
+    {
         var loaded = default(Texture2D);
         if (image.Width > 0)
         {
-            // Mipmaps keep large pictures (backgrounds, icons) smooth when drawn much smaller. They are
-            // built on the CPU: the GL path costs ~80 ms on its first use under a software renderer.
-            if (Math.Max(image.Width, image.Height) >= MipmapFromSize) RL.ImageMipmaps(ref image);
             loaded = RL.LoadTextureFromImage(image);
             RL.UnloadImage(image);
         }
@@ -183,6 +225,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        prefetch.Dispose();
         foreach (var gpu in uploaded) RL.UnloadTexture(gpu.Texture);
         uploaded.Clear();
         fonts.Dispose();

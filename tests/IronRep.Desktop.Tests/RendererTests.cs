@@ -128,17 +128,19 @@ public sealed class RendererTests
         At(white, 255, 255, 255, "white");
     }
 
-    private static void WriteQuadrants(string file)
+    /// <summary>A square picture: red top left, green top right, blue bottom left, white bottom right.</summary>
+    internal static void WriteQuadrants(string file, int size = 8)
     {
-        var image = RL.GenImageColor(8, 8, new Raylib_cs.Color(255, 255, 255, 255));
-        RL.ImageDrawRectangle(ref image, 0, 0, 4, 4, new Raylib_cs.Color(255, 0, 0, 255));
-        RL.ImageDrawRectangle(ref image, 4, 0, 4, 4, new Raylib_cs.Color(0, 255, 0, 255));
-        RL.ImageDrawRectangle(ref image, 0, 4, 4, 4, new Raylib_cs.Color(0, 0, 255, 255));
+        var half = size / 2;
+        var image = RL.GenImageColor(size, size, new Raylib_cs.Color(255, 255, 255, 255));
+        RL.ImageDrawRectangle(ref image, 0, 0, half, half, new Raylib_cs.Color(255, 0, 0, 255));
+        RL.ImageDrawRectangle(ref image, half, 0, half, half, new Raylib_cs.Color(0, 255, 0, 255));
+        RL.ImageDrawRectangle(ref image, 0, half, half, half, new Raylib_cs.Color(0, 0, 255, 255));
         Assert.True(RL.ExportImage(image, file));
         RL.UnloadImage(image);
     }
 
-    private static Quad Rect(float x, float y, float w, float h) => new(new(x, y), new(x + w, y), new(x + w, y + h), new(x, y + h));
+    internal static Quad Rect(float x, float y, float w, float h) => new(new(x, y), new(x + w, y), new(x + w, y + h), new(x, y + h));
 
     private static RectF Grow(RectF r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 

@@ -20,4 +20,6 @@ public interface IRenderer
     void PushClip(RectF windowRect);
     void PopClip();
     void EndFrame();
+    /// <summary>A texture likely to be drawn soon: a backend may get it ready in the background.</summary>
+    void Prefetch(Texture texture) { }
 }

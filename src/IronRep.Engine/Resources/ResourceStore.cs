@@ -65,6 +65,17 @@ public sealed class ResourceStore
         return loaded;
     }
 
+    /// <summary>The textures of every texture and sprite loaded so far (each once).</summary>
+    public IEnumerable<Texture> LoadedTextures()
+    {
+        var seen = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
+        foreach (var resource in cache.Values)
+        {
+            var texture = resource switch { Texture t => t, Sprite s => s.Texture, _ => null };
+            if (texture != null && seen.Add(texture)) yield return texture;
+        }
+    }
+
     /// <summary>Every resource of the type directly in the folder, ordered by file name (ordinal).</summary>
     public List<T> LoadAll<T>(string folder) where T : Resource
     {

@@ -18,6 +18,7 @@ public sealed class GameHost
     private readonly List<IFramePass> pointerPasses = new();
     private string? pendingScene;
     private IWindowBackend? window;
+    private bool prefetchDue;
 
     public GameHost(ResourceStore resources, IRenderer renderer, IAudioOutput? audio = null, AppServices? services = null)
     {
@@ -86,6 +87,7 @@ public sealed class GameHost
         Scene = new Scene(this, name);
         var loaded = SceneFactory(this, name);
         Scene = loaded;
+        prefetchDue = true;
         return loaded;
     }
 
@@ -206,9 +208,21 @@ public sealed class GameHost
 
         Phase(FramePhase.Render);
         Render(scene);
+        if (prefetchDue) PrefetchTextures();
 
         Phase(FramePhase.SceneSwap);
         if (pendingScene != null) LoadSceneNow(pendingScene);
+    }
+
+    /// <summary>
+    /// After a scene's first frame, the textures its hidden parts (panels, exercises) and templates
+    /// hold but have not drawn yet: the renderer may decode them while the player looks at the first screen.
+    /// </summary>
+    private void PrefetchTextures()
+    {
+        prefetchDue = false;
+        if (!RenderEnabled) return;
+        foreach (var texture in Resources.LoadedTextures()) Renderer.Prefetch(texture);
     }
 
     /// <summary>Draws the current state again, with no time passing and no input: the same picture as the last frame's.</summary>

@@ -1,0 +1,72 @@
+using System.Collections.Concurrent;
+using IronRep.Engine.Resources;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace IronRep.Engine.Raylib;
+
+/// <summary>
+/// Decodes textures that are not drawn yet on a worker thread (PNG and mipmaps are CPU work), so
+/// the frame that first shows them only uploads them; the renderer takes a few finished ones per
+/// frame. A texture drawn before its turn is loaded on the spot and its decoded copy dropped.
+/// </summary>
+public sealed class TexturePrefetch : IDisposable
+{
+    /// <summary>Decoded images uploaded per frame at most: each costs a copy into the GL texture.</summary>
+    public const int UploadsPerFrame = 2;
+    private readonly BlockingCollection<(Texture Texture, string File)> wanted = new();
+    private readonly ConcurrentQueue<(Texture Texture, Image Image)> decoded = new();
+    private readonly CancellationTokenSource stop = new();
+    private readonly HashSet<Texture> queued = new(ReferenceEqualityComparer.Instance);
+    private Thread? worker;
+
+    /// <summary>Queues a texture for decoding unless it was queued before.</summary>
+    public void Add(Texture texture, string file)
+    {
+        if (!queued.Add(texture)) return;
+        if (worker == null)
+        {
+            worker = new Thread(Decode) { IsBackground = true, Name = "texture decoding", Priority = ThreadPriority.BelowNormal };
+            worker.Start();
+        }
+        wanted.Add((texture, file));
+    }
+
+    /// <summary>Hands up to <see cref="UploadsPerFrame"/> decoded images to <paramref name="upload"/> (on the GL thread).</summary>
+    public void UploadSome(Func<Texture, Image, bool> upload)
+    {
+        for (var i = 0; i < UploadsPerFrame && decoded.TryDequeue(out var next);)
+        {
+            if (upload(next.Texture, next.Image)) i++;
+            else RL.UnloadImage(next.Image);
+        }
+    }
+
+    private void Decode()
+    {
+        try
+        {
+            foreach (var (texture, file) in wanted.GetConsumingEnumerable(stop.Token))
+            {
+                if (!File.Exists(file)) continue;
+                var image = RL.LoadImage(file);
+                if (image.Width <= 0) continue;
+                RaylibRenderer.AddMipmapsIfLarge(ref image);
+                decoded.Enqueue((texture, image));
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            // Closing: what is still queued is not needed any more.
+        }
+    }
+
+    public void Dispose()
+    {
+        stop.Cancel();
+        worker?.Join();
+        while (decoded.TryDequeue(out var left)) RL.UnloadImage(left.Image);
+        wanted.Dispose();
+        stop.Dispose();
+    }
+}
