@@ -5,12 +5,20 @@ using IronRep.Compare;
 
 // The game against the floor (bare Raylib-cs drawing the game's own quads), interleaved run by run,
 // plus the in-process figures (save and load, the UI frame). Build Release first; under Xvfb:
-//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/IronRep.Compare [-- --pairs N]
-var pairs = args.Length == 2 && args[0] == "--pairs" ? int.Parse(args[1], CultureInfo.InvariantCulture) : 5;
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/IronRep.Compare [-- --pairs N] [--game PATH]
+// --game measures another build of the game, e.g. a published one.
+var pairs = 5;
+string? gameOption = null;
+for (var i = 0; i + 1 < args.Length; i += 2)
+{
+    if (args[i] == "--pairs") pairs = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+    else if (args[i] == "--game") gameOption = Path.GetFullPath(args[i + 1]);
+    else { Console.Error.WriteLine($"unknown option {args[i]}"); return 2; }
+}
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 var root = RepoRoot();
-var game = Path.Combine(root, "src/IronRep/bin/Release/net10.0/IronRep");
+var game = gameOption ?? Path.Combine(root, "src/IronRep/bin/Release/net10.0/IronRep");
 var floor = Path.Combine(root, "bench/IronRep.Floor/bin/Release/net10.0/IronRep.Floor");
 foreach (var program in new[] { game, floor })
     if (!File.Exists(program)) { Console.Error.WriteLine($"{program} is missing: dotnet build IronRep.sln -c Release"); return 1; }
