@@ -151,14 +151,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return new RectF(x, y, Math.Max(0f, Math.Min(a.XMax, b.XMax) - x), Math.Max(0f, Math.Min(a.YMax, b.YMax) - y));
     }
 
-    /// <summary>
-    /// Decodes a large texture (one that gets mipmaps) on a worker thread now, so that the frame that
-    /// first draws it only uploads it. Small ones decode in well under a millisecond and wait for their
-    /// first draw: under a software renderer every uploaded texture lives in the process's memory.
-    /// </summary>
+    /// <summary>Decodes the texture on a worker thread now (unless it is on the GPU already), so that the frame that first draws it only uploads it.</summary>
     public void Prefetch(Texture texture)
     {
-        if (!IsUploaded(texture) && Math.Max(texture.Width, texture.Height) >= MipmapFromSize) prefetch.Add(texture, FileOf(texture));
+        if (!IsUploaded(texture)) prefetch.Add(texture, FileOf(texture));
     }
 
     private bool IsUploaded(Texture texture) => texture.BackendHandle is GpuTexture known && known.Owner == this;

@@ -18,7 +18,7 @@ public sealed class FramePathTests : IDisposable
     }
 
     [SkippableFact]
-    public void A_large_prefetched_texture_is_uploaded_before_its_first_draw_and_a_small_one_waits_for_it()
+    public void Prefetched_textures_are_uploaded_before_their_first_draw_and_draw_as_decoded()
     {
         using var session = new DesktopSession(display);
         RendererTests.WriteQuadrants(Path.Combine(folder, "Large.png"), 512);
@@ -30,13 +30,13 @@ public sealed class FramePathTests : IDisposable
         renderer.Prefetch(large);
         renderer.Prefetch(small);
 
-        for (var frame = 0; frame < 300 && large.BackendHandle == null; frame++)
+        for (var frame = 0; frame < 300 && (large.BackendHandle == null || small.BackendHandle == null); frame++)
         {
             session.DrawFrame(EngineColor.Black, _ => { });
-            if (large.BackendHandle == null) Thread.Sleep(5);
+            Thread.Sleep(5);
         }
         Assert.NotNull(large.BackendHandle);
-        Assert.Null(small.BackendHandle);
+        Assert.NotNull(small.BackendHandle);
 
         session.DrawFrame(EngineColor.Black, r => r.DrawTexture(large, new RectF(0, 0, 512, 512), RendererTests.Rect(100, 100, 200, 200), EngineColor.White));
         var shot = session.Screenshot("prefetched");

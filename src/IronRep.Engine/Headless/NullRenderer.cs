@@ -19,4 +19,7 @@ public sealed class NullRenderer : IRenderer
     public void PushClip(RectF windowRect) { }
     public void PopClip() { }
     public void EndFrame() => Frames++;
+    /// <summary>The textures the host asked to get ready, in order.</summary>
+    public List<Texture> Prefetched { get; } = new();
+    public void Prefetch(Texture texture) => Prefetched.Add(texture);
 }
