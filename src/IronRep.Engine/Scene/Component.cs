@@ -35,6 +35,7 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
+            LayoutStamp.Changed();
             Object?.Scene?.Lifecycle.EnabledChanged(this);
         }
     }

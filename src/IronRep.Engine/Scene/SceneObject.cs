@@ -38,6 +38,7 @@ public sealed class SceneObject
         if (activeSelf == active || IsDestroyed) return;
         var wasActive = ActiveInHierarchy;
         activeSelf = active;
+        LayoutStamp.Changed();
         var isActive = ActiveInHierarchy;
         if (wasActive != isActive) Scene?.Lifecycle.HierarchyActivationChanged(this, isActive);
     }
@@ -52,11 +53,16 @@ public sealed class SceneObject
         if (component.Object != null) throw new InvalidOperationException("component already attached");
         component.Attach(this);
         components.Add(component);
+        LayoutStamp.Changed();
         Scene?.Lifecycle.ComponentAdded(component);
         return component;
     }
 
-    internal void RemoveComponentEntry(Component component) => components.Remove(component);
+    internal void RemoveComponentEntry(Component component)
+    {
+        components.Remove(component);
+        LayoutStamp.Changed();
+    }
 
     public T? GetComponent<T>() where T : class
     {
@@ -124,9 +130,17 @@ public sealed class SceneObject
 
     internal void OnHierarchyChanged() => Scene?.Lifecycle.ParentChanged(this);
 
-    internal void MarkDestroyed() => IsDestroyed = true;
+    internal void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        LayoutStamp.Changed();
+    }
 
-    internal void SetActiveSelfSilently(bool active) => activeSelf = active;
+    internal void SetActiveSelfSilently(bool active)
+    {
+        activeSelf = active;
+        LayoutStamp.Changed();
+    }
 
     public override string ToString() => Name;
 }

@@ -28,10 +28,10 @@ public sealed class Transform
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
 
-    public Vector2 LocalPosition { get => localPosition; set { localPosition = value; Touch(); } }
+    public Vector2 LocalPosition { get => localPosition; set { if (localPosition != value) { localPosition = value; Touch(); } } }
     /// <summary>Degrees about the view axis, counter-clockwise with y up.</summary>
-    public float LocalRotation { get => localRotation; set { localRotation = value; Touch(); } }
-    public Vector2 LocalScale { get => localScale; set { localScale = value; Touch(); } }
+    public float LocalRotation { get => localRotation; set { if (localRotation != value) { localRotation = value; Touch(); } } }
+    public Vector2 LocalScale { get => localScale; set { if (localScale != value) { localScale = value; Touch(); } } }
 
     public Matrix3x2 LocalMatrix =>
         Matrix3x2.CreateScale(localScale) * Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(localPosition);
@@ -81,6 +81,7 @@ public sealed class Transform
         {
             if (Parent != null) Move(Parent.children, this, value);
             else Object.Scene?.SetRootIndex(Object, value);
+            LayoutStamp.Changed();
         }
     }
 
@@ -148,7 +149,11 @@ public sealed class Transform
         return false;
     }
 
-    internal void RemoveChild(Transform child) => children.Remove(child);
+    internal void RemoveChild(Transform child)
+    {
+        children.Remove(child);
+        LayoutStamp.Changed();
+    }
 
     /// <summary>Hangs a tree that is not in a scene yet under a parent, keeping its local values.</summary>
     internal void SetParentDetached(Transform parent)
@@ -157,9 +162,17 @@ public sealed class Transform
         parent.children.Add(this);
         Touch();
     }
-    internal void ClearParent() => Parent = null;
+    internal void ClearParent()
+    {
+        Parent = null;
+        LayoutStamp.Changed();
+    }
 
-    private void Touch() => version++;
+    private void Touch()
+    {
+        version++;
+        LayoutStamp.Changed();
+    }
 
     private static Matrix3x2 Inverse(Matrix3x2 m) => Matrix3x2.Invert(m, out var inv) ? inv : Matrix3x2.Identity;
 

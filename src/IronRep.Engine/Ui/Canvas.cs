@@ -18,12 +18,16 @@ public sealed class Canvas : Component, ICanvasRoot
     private LayoutRect rect = null!;
     private int laidWidth = -1;
     private int laidHeight = -1;
+    private long laidStamp = -1;
+    private bool laidWithGraphics;
 
     /// <summary>Window pixels per canvas unit, at the last layout.</summary>
     public float ScaleFactor { get; private set; } = 1f;
     /// <summary>The canvas's size in canvas units, at the last layout.</summary>
     public Vector2 Size { get; private set; }
     public LayoutRect LayoutRect => rect;
+    /// <summary>How many times the tree was laid out: once per change, not once per frame (tests and benchmarks read it).</summary>
+    public int LayoutPasses { get; private set; }
 
     protected internal override void OnCreate()
     {
@@ -44,8 +48,22 @@ public sealed class Canvas : Component, ICanvasRoot
 
     public void DrawCanvas(RenderContext context) => DrawNode(Object, context.Renderer, 1f);
 
-    /// <summary>Places the tree for a window of that size; with a renderer, graphics also prepare what they draw (text layout).</summary>
+    /// <summary>
+    /// Places the tree for a window of that size; with a renderer, graphics also prepare what they draw
+    /// (text layout). Nothing is done when the last layout was for this window and nothing that can
+    /// change a layout happened since (see <see cref="LayoutStamp"/>).
+    /// </summary>
     internal void UpdateLayout(int windowWidth, int windowHeight, IRenderer? renderer)
+    {
+        if (IsLaidOutFor(windowWidth, windowHeight) && laidStamp == LayoutStamp.Current && (renderer == null || laidWithGraphics)) return;
+        LayOutTree(windowWidth, windowHeight, renderer);
+        LayoutPasses++;
+        // Taken after the pass: what its own controllers moved is part of this layout.
+        laidStamp = LayoutStamp.Current;
+        laidWithGraphics = renderer != null;
+    }
+
+    private void LayOutTree(int windowWidth, int windowHeight, IRenderer? renderer)
     {
         laidWidth = windowWidth;
         laidHeight = windowHeight;

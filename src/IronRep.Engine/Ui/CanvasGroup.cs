@@ -6,6 +6,20 @@ namespace IronRep.Engine.Ui;
 /// </summary>
 public sealed class CanvasGroup : Component
 {
-    public float Alpha = 1f;
-    public bool BlocksInput = true;
+    private float alpha = 1f;
+
+    /// <summary>Multiplies the alpha of everything below; a change re-lays the canvas.</summary>
+    public float Alpha
+    {
+        get => alpha;
+        set
+        {
+            if (alpha == value) return;
+            alpha = value;
+            LayoutStamp.Changed();
+        }
+    }
+
+    /// <summary>Off lets the pointer through to what lies below (read live by hit tests).</summary>
+    public bool BlocksInput { get; set; } = true;
 }

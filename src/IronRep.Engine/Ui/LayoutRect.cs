@@ -42,15 +42,15 @@ public sealed class LayoutRect : Component, IScreenPlaced
     /// <summary>Set when the object carries a canvas: then the rectangle is the whole window in canvas units.</summary>
     internal Canvas? OwnerCanvas { get; set; }
 
-    public Vector2 AnchorMin { get => anchorMin; set { anchorMin = value; Sync(); } }
-    public Vector2 AnchorMax { get => anchorMax; set { anchorMax = value; Sync(); } }
-    public Vector2 Pivot { get => pivot; set { Absorb(); pivot = value; Sync(); } }
-    public Vector2 SizeDelta { get => sizeDelta; set { Absorb(); sizeDelta = value; Sync(); } }
+    public Vector2 AnchorMin { get => anchorMin; set { Changed(anchorMin, value); anchorMin = value; Sync(); } }
+    public Vector2 AnchorMax { get => anchorMax; set { Changed(anchorMax, value); anchorMax = value; Sync(); } }
+    public Vector2 Pivot { get => pivot; set { Absorb(); Changed(pivot, value); pivot = value; Sync(); } }
+    public Vector2 SizeDelta { get => sizeDelta; set { Absorb(); Changed(sizeDelta, value); sizeDelta = value; Sync(); } }
 
     public Vector2 AnchoredPosition
     {
         get { Absorb(); return anchoredPosition; }
-        set { Absorb(); anchoredPosition = value; Sync(); }
+        set { Absorb(); Changed(anchoredPosition, value); anchoredPosition = value; Sync(); }
     }
 
     /// <summary>The rectangle in its own coordinates: origin at the pivot, y up.</summary>
@@ -137,14 +137,16 @@ public sealed class LayoutRect : Component, IScreenPlaced
     internal float HeightIn(in RectF parent) => (anchorMax.Y - anchorMin.Y) * parent.Height + sizeDelta.Y;
 
     /// <summary>Layout controllers set values without the per-set resolve; the pass writes the transform.</summary>
-    internal void SetHeightRaw(float height, in RectF parent) => sizeDelta.Y = height - (anchorMax.Y - anchorMin.Y) * parent.Height;
+    internal void SetHeightRaw(float height, in RectF parent) =>
+        sizeDelta.Y = Changed(sizeDelta.Y, height - (anchorMax.Y - anchorMin.Y) * parent.Height);
 
-    internal void SetWidthRaw(float width, in RectF parent) => sizeDelta.X = width - (anchorMax.X - anchorMin.X) * parent.Width;
+    internal void SetWidthRaw(float width, in RectF parent) =>
+        sizeDelta.X = Changed(sizeDelta.X, width - (anchorMax.X - anchorMin.X) * parent.Width);
 
     internal void SetHorizontalAnchorsRaw(float min, float max)
     {
-        anchorMin.X = min;
-        anchorMax.X = max;
+        anchorMin.X = Changed(anchorMin.X, min);
+        anchorMax.X = Changed(anchorMax.X, max);
     }
 
     /// <summary>Moves vertically so the top edge sits at <paramref name="top"/> in the parent's coordinates.</summary>
@@ -153,7 +155,7 @@ public sealed class LayoutRect : Component, IScreenPlaced
         Absorb();
         var height = HeightIn(parent);
         var anchorRef = parent.Y + (anchorMin.Y + (anchorMax.Y - anchorMin.Y) * pivot.Y) * parent.Height;
-        anchoredPosition.Y = top - (1 - pivot.Y) * height - anchorRef;
+        anchoredPosition.Y = Changed(anchoredPosition.Y, top - (1 - pivot.Y) * height - anchorRef);
     }
 
     /// <summary>The current rectangle in the parent's coordinates (not the last laid one).</summary>
@@ -250,6 +252,13 @@ public sealed class LayoutRect : Component, IScreenPlaced
         if (now == writtenLocal) return;
         anchoredPosition += now - writtenLocal;
         writtenLocal = now;
+    }
+
+    /// <summary>Tells the canvases when a value really changes; returns the new value.</summary>
+    private static T Changed<T>(T old, T value) where T : IEquatable<T>
+    {
+        if (!old.Equals(value)) LayoutStamp.Changed();
+        return value;
     }
 
     private void Sync()

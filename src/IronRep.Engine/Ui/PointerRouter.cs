@@ -46,7 +46,7 @@ internal sealed class PointerRouter : IFramePass
         }
         CollectCanvases(host.Scene);
         for (var i = 0; i < canvasCount; i++)
-            if (!canvases[i].IsLaidOutFor(host.WindowWidth, host.WindowHeight)) canvases[i].UpdateLayout(host.WindowWidth, host.WindowHeight, null);
+            if (!canvases[i].IsLaidOutFor(host.WindowWidth, host.WindowHeight)) canvases[i].UpdateLayout(host.WindowWidth, host.WindowHeight, host.Renderer);
 
         var input = host.Input;
         var at = input.PointerPosition;

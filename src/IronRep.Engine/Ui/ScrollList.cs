@@ -20,7 +20,13 @@ public sealed class ScrollList : Component, ILayoutController, IScrollHandler, I
     public float Offset
     {
         get => offset;
-        set => offset = Math.Clamp(value, 0, MaxOffset);
+        set
+        {
+            var clamped = Math.Clamp(value, 0, MaxOffset);
+            if (clamped == offset) return;
+            offset = clamped;
+            LayoutStamp.Changed();
+        }
     }
 
     public float MaxOffset

@@ -35,11 +35,11 @@ public class UiText : UiGraphic
     public const float LineHeightFactor = 1.2f;
 
     public string Text { get => text; set => Change(ref text, value ?? ""); }
-    public FontEntry? Font { get => font; set { if (font != value) { font = value; dirty = true; } } }
+    public FontEntry? Font { get => font; set { if (font != value) { font = value; MarkDirty(); } } }
     public float FontSize { get => fontSize; set => Change(ref fontSize, value); }
-    public TextAlignment Alignment { get => alignment; set { if (alignment != value) { alignment = value; dirty = true; } } }
-    public bool Wrap { get => wrap; set { if (wrap != value) { wrap = value; dirty = true; } } }
-    public bool BestFit { get => bestFit; set { if (bestFit != value) { bestFit = value; dirty = true; } } }
+    public TextAlignment Alignment { get => alignment; set { if (alignment != value) { alignment = value; MarkDirty(); } } }
+    public bool Wrap { get => wrap; set { if (wrap != value) { wrap = value; MarkDirty(); } } }
+    public bool BestFit { get => bestFit; set { if (bestFit != value) { bestFit = value; MarkDirty(); } } }
     public float MinSize { get => minSize; set => Change(ref minSize, value); }
     public float MaxSize { get => maxSize; set => Change(ref maxSize, value); }
     public float LineSpacing { get => lineSpacing; set => Change(ref lineSpacing, value); }
@@ -220,10 +220,16 @@ public class UiText : UiGraphic
         return measurer.MeasureText(font, text.AsSpan(start, length), size * measureScale).X / measureScale;
     }
 
+    private void MarkDirty()
+    {
+        dirty = true;
+        LayoutStamp.Changed();
+    }
+
     private void Change<T>(ref T field, T value)
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
-        dirty = true;
+        MarkDirty();
     }
 }
