@@ -36,8 +36,8 @@ public class SaveFileBench
         if (!SaveFile.SaveGame(player, folder)) throw new InvalidOperationException("the first save failed");
     }
 
-    /// <summary>The size of the save file written.</summary>
-    public int FileBytes => bytes.Length;
+    /// <summary>The size of the save file on the disk (a history over the reader's bound is cut to its newest entries).</summary>
+    public long FileBytes => new FileInfo(Path.Combine(folder, SaveFile.SAVE_FILE_NAME)).Length;
 
     [GlobalCleanup]
     public void Cleanup() => Directory.Delete(folder, recursive: true);

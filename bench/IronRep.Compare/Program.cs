@@ -100,6 +100,8 @@ void WindowFigures()
 
 void HeadlessFigures()
 {
+    // The oversized history's one log line per save is expected here.
+    IronRep.Engine.Services.DebugLog.EchoToStderr = false;
     foreach (var entries in new[] { 1_000, 10_000, 100_000 })
     {
         var bench = new SaveFileBench { EntriesPerMuscle = entries };
