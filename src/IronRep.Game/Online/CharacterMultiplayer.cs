@@ -1,4 +1,5 @@
 using System.Globalization;
+using IronRep.Arena;
 using IronRep.Engine.Rendering;
 using IronRep.Engine.Resources;
 using IronRep.Game.Training;
@@ -13,12 +14,13 @@ namespace IronRep.Game.Online;
 /// </summary>
 public class CharacterMultiplayer : Character, MultiplayerMatchDelegate
 {
-    public const float ROUND_START_TIMEOUT = 5.0f;
-    public const float TOTAL_ROUND_TIME = 120.0f;
-    public const float ACTION_BUTTON_TIMEOUT_MIN = 0.5f;
-    public const float ACTION_BUTTON_TIMEOUT_MAX = 3.0f;
-    public const float MIN_SHIFT_VALUE = 10.0f;
-    public const float MAX_SHIFT_VALUE = 40.0f;
+    // The arena plays by these; they live with its rules, which the match server shares.
+    public const float ROUND_START_TIMEOUT = ArenaRules.ROUND_START_TIMEOUT;
+    public const float TOTAL_ROUND_TIME = ArenaRules.TOTAL_ROUND_TIME;
+    public const float ACTION_BUTTON_TIMEOUT_MIN = ArenaRules.ACTION_BUTTON_TIMEOUT_MIN;
+    public const float ACTION_BUTTON_TIMEOUT_MAX = ArenaRules.ACTION_BUTTON_TIMEOUT_MAX;
+    public const float MIN_SHIFT_VALUE = ArenaRules.MIN_SHIFT_VALUE;
+    public const float MAX_SHIFT_VALUE = ArenaRules.MAX_SHIFT_VALUE;
     /// <summary>Where the overlay label sits, window pixels from the top left.</summary>
     public static readonly RectF OVERLAY_RECT = new(0, 100, 300, 180);
     public const float OVERLAY_FONT_SIZE = 16;
@@ -45,8 +47,8 @@ public class CharacterMultiplayer : Character, MultiplayerMatchDelegate
     protected override void OnStart()
     {
         SetUp();
+        // Not the match client's delegate: only the arena takes the opponent's updates.
         if (!MultiplayerMatch.IsInitialized) MultiplayerMatch.Init();
-        MultiplayerMatch.SetDelegateObject(this);
     }
 
     protected override void OnFrame()
