@@ -28,10 +28,14 @@ public sealed class ArenaMatch
     /// <summary>The match's winner once it is over; <see cref="ArenaRules.NO_SIDE"/> for a draw or while it runs.</summary>
     public int winner = ArenaRules.NO_SIDE;
 
+    /// <summary>False on a networked client's view: its clocks run on, but only the referee's events change the round.</summary>
+    public readonly bool referee;
+
     private readonly List<tagArenaEvent> events = new(8);
 
-    public ArenaMatch(float coefficient_0, float coefficient_1, ArenaTimings timings)
+    public ArenaMatch(float coefficient_0, float coefficient_1, ArenaTimings timings, bool referee = true)
     {
+        this.referee = referee;
         coefficients[0] = ArenaRules.ClampCoefficient(coefficient_0);
         coefficients[1] = ArenaRules.ClampCoefficient(coefficient_1);
         this.timings = timings;
@@ -60,6 +64,12 @@ public sealed class ArenaMatch
     public void Step(float dt)
     {
         if (round == 0 || dt < 0f) return;
+        if (!referee)
+        {
+            countdown_left = MathF.Max(0f, countdown_left - dt);
+            if (phase == eArenaPhase.ARENA_PHASE_ROUND) round_time = MathF.Min(round_time + dt, timings.round_time);
+            return;
+        }
         if (phase == eArenaPhase.ARENA_PHASE_COUNTDOWN)
         {
             countdown_left -= dt;
@@ -85,7 +95,7 @@ public sealed class ArenaMatch
     /// <summary>A tap by the side: judged by the sweep now, it pushes the marker; false when ignored (no round, or still resting).</summary>
     public bool Press(int side)
     {
-        if (side is not (0 or 1) || !CanPress(side)) return false;
+        if (!referee || side is not (0 or 1) || !CanPress(side)) return false;
         var judgement = ArenaRules.Judge(SweepPosition);
         var push = ArenaRules.Push(judgement, coefficients[side]);
         marker = Math.Clamp(marker + (side == 0 ? push : -push), -ArenaRules.MARKER_LIMIT, ArenaRules.MARKER_LIMIT);
@@ -107,8 +117,7 @@ public sealed class ArenaMatch
 
     /// <summary>
     /// Follows the referee's event on a view that does not referee itself: the phase, the round,
-    /// the marker and the score become the event's. The clocks still run on with <see cref="Step"/>,
-    /// but a view never ends a round by itself, since its <see cref="ArenaTimings.round_time"/> is endless.
+    /// the marker and the score become the event's, and the event joins <see cref="Events"/>.
     /// </summary>
     public void Apply(in tagArenaEvent e)
     {

@@ -29,6 +29,8 @@ public sealed class Skin : Component
     internal List<SpriteRenderer> outfit_color_objs = new();
 
     private Player? player;
+    // Another athlete's record (an opponent's) that this figure shows instead of the current player.
+    private Player? shown_record;
     public eProjectionType projection_type;
     /// <summary>Renderers already pushed behind the body, so a reassembly does not push them again.</summary>
     private readonly HashSet<SpriteRenderer> side_shifted = new();
@@ -113,6 +115,13 @@ public sealed class Skin : Component
         SetBodyParts();
     }
 
+    /// <summary>Assembles the figure of another athlete from its record (its outfit); later assemblies keep showing it.</summary>
+    public void AssembleFromRecord(Player record)
+    {
+        shown_record = record;
+        SetBodyParts();
+    }
+
     private void SetBodyParts()
     {
         skin_color_objs = new List<SpriteRenderer>();
@@ -120,7 +129,7 @@ public sealed class Skin : Component
         eyes_color_objs = new List<SpriteRenderer>();
         outfit_color_objs = new List<SpriteRenderer>();
 
-        player = Player.player;
+        player = shown_record ?? Player.player;
         // An exercise scene started on its own (--scene) has no current player yet: it wears a new record's outfit instead of failing.
         var clothes = player?.clothes_type ?? FIRST_OUTFIT;
 

@@ -1,5 +1,6 @@
 using IronRep.Engine;
 using IronRep.Engine.Ui;
+using IronRep.Game.Arena;
 using IronRep.Game.Model;
 
 namespace IronRep.Game.Online;
@@ -15,6 +16,8 @@ public sealed class Duel : Component
 
     /// <summary>The status line; set in the scene.</summary>
     public UiText? status_text;
+    /// <summary>Opens the arena against the opponent; shown once both players are ready. Set in the scene.</summary>
+    public SceneObject? play_button;
 
     private eDuelStatus shown_status = (eDuelStatus)(-1);
     private string shown_name = "";
@@ -33,10 +36,23 @@ public sealed class Duel : Component
         shown_status = status;
         shown_name = name;
         if (status_text != null) status_text.Text = GetStatusText(status, name);
+        play_button?.SetActive(status == eDuelStatus.DUEL_STATUS_READY);
     }
 
     /// <summary>Back to the main screen.</summary>
     public void TapBackButton() => Host.LoadScene(MAIN_SCENE);
+
+    /// <summary>The arena against the opponent met through the match server.</summary>
+    public void TapPlayButton() => OpenArena(eArenaMode.ARENA_MODE_NETWORK);
+
+    /// <summary>The arena against the player's own best recorded round, with no network.</summary>
+    public void TapDuelYourBestButton() => OpenArena(eArenaMode.ARENA_MODE_GHOST);
+
+    private void OpenArena(eArenaMode mode)
+    {
+        Arena.Arena.mode = mode;
+        Host.LoadScene(Arena.Arena.ARENA_SCENE);
+    }
 
     public static eDuelStatus GetStatus()
     {

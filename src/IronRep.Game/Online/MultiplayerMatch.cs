@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Net;
 using System.Net.Sockets;
+using IronRep.Arena;
 using IronRep.Engine.Input;
 using IronRep.Engine.Services;
 using IronRep.Game.Model;
@@ -135,9 +136,19 @@ public static class MultiplayerMatch
     /// <summary>Sends the local player's record, tagged as user data.</summary>
     public static void SendUserData() => SendRecord(eNetworkCustomDataType.CUSTOM_DATA_TYPE_USER_DATA);
 
-    /// <summary>The record again, its first word holding the pressed flag; nothing in the game calls it yet.</summary>
+    /// <summary>The record again, its first word holding the pressed flag; the arena sends it for each tap.</summary>
     public static void SendGameData(bool action_button_pressed) =>
         SendRecord(action_button_pressed ? eNetworkCustomDataType.CUStOM_DATA_TYPE_UPDATE_DATA : eNetworkCustomDataType.CUSTOM_DATA_TYPE_USER_DATA);
+
+    /// <summary>Tells the server that this player is on the arena, with the athlete's average muscle coefficient; false when the send failed.</summary>
+    public static bool SendArenaJoin(float coefficient)
+    {
+        if (socket == null || !IsInitialized) return false;
+        StageHeader(eNetworkPacketType.PK_TYPE_CUSTOM_DATA, 6);
+        BinaryPrimitives.WriteUInt16LittleEndian(small_buffer, ArenaPacket.CUSTOM_DATA_TYPE_ARENA_JOIN);
+        BinaryPrimitives.WriteSingleLittleEndian(small_buffer.AsSpan(2), coefficient);
+        return Send(6);
+    }
 
     /// <summary>
     /// Reads and handles at most one whole packet. A receive that fails (above all "no data
@@ -265,7 +276,17 @@ public static class MultiplayerMatch
                         DebugLog.Log("Player record decode error: " + e.Message);
                     }
                 }
-                else if (buffer[5] == (byte)eNetworkCustomDataType.CUStOM_DATA_TYPE_UPDATE_DATA) _ = GetWord(buffer, 7);
+                else if (buffer[5] == (byte)eNetworkCustomDataType.CUStOM_DATA_TYPE_UPDATE_DATA)
+                {
+                    _ = GetWord(buffer, 7);
+                    // Only the arena sets a delegate; the duel's opponent updates stay without effect.
+                    multiplayer_match_delegate?.RemotePlayerUpdate(true);
+                }
+                else if (GetWord(buffer, 5) == ArenaPacket.CUSTOM_DATA_TYPE_ARENA_EVENT && multiplayer_match_delegate is MultiplayerArenaDelegate arena)
+                {
+                    if (ArenaPacket.TryReadEvent(buffer.AsSpan(0, n), out var arena_event, out var sequence)) arena.RemoteArenaEvent(arena_event, sequence);
+                    else DebugLog.Log($"Arena packet of {n} bytes is broken, ignored");
+                }
                 break;
             case eNetworkPacketType.PK_TYPE_PLAYER_JOINED: player_joined = true; break;
             case eNetworkPacketType.PK_TYPE_PLAYER_LEFT: player_joined = false; players_ready = false; break;
