@@ -19,7 +19,7 @@ public record struct tagArenaEvent(
     public readonly tagArenaEvent Mirrored() => this with
     {
         side = side == ArenaRules.NO_SIDE ? side : 1 - side,
-        marker = -marker,
+        marker = 0f - marker,
         wins_0 = wins_1,
         wins_1 = wins_0,
     };

@@ -35,6 +35,11 @@ internal sealed class Connection
     /// <summary>This client's record has reached its current opponent.</summary>
     public bool RecordDelivered { get; set; }
     public bool ReadySent { get; set; }
+    /// <summary>On the arena with its current opponent, and the coefficient it came with.</summary>
+    public bool ArenaJoined { get; set; }
+    public float ArenaCoefficient { get; set; }
+    /// <summary>The last arena event number sent to this client (guarded by the referee's lock).</summary>
+    public ushort ArenaSequence { get; set; }
     public bool Gone { get; set; }
 
     /// <summary>Queues a whole packet; false when the client does not keep up.</summary>

@@ -17,18 +17,21 @@ public sealed class MatchServer : IAsyncDisposable
     private readonly ServerOptions options;
     private readonly Action<string> log;
     private readonly Matchmaker matchmaker;
+    private readonly ArenaReferee referee;
     private readonly CancellationTokenSource stopping = new();
     private readonly HashSet<Connection> connections = new();
     private readonly HashSet<Task> running = new();
     private Socket? listener;
     private Task? acceptLoop;
+    private Task? refereeLoop;
     private int nextId;
 
     public MatchServer(ServerOptions options, Action<string>? log = null)
     {
         this.options = options;
         this.log = options.Quiet ? _ => { } : log ?? Console.WriteLine;
-        matchmaker = new Matchmaker(this.log);
+        referee = new ArenaReferee(options.ArenaTimings, this.log);
+        matchmaker = new Matchmaker(this.log, referee);
     }
 
     /// <summary>Where it listens, once started (the port is the real one when 0 was asked for).</summary>
@@ -43,6 +46,12 @@ public sealed class MatchServer : IAsyncDisposable
     /// <summary>Custom-data packets passed on so far.</summary>
     public long Relayed => matchmaker.Relayed;
 
+    /// <summary>Arena rounds decided so far.</summary>
+    public long ArenaRoundsEnded => referee.RoundsEnded;
+
+    /// <summary>Arena matches under way.</summary>
+    public int ArenaMatches => referee.Matches;
+
     public void Start()
     {
         listener = new Socket(options.Address.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
@@ -51,6 +60,7 @@ public sealed class MatchServer : IAsyncDisposable
         EndPoint = (IPEndPoint)listener.LocalEndPoint!;
         log($"listening on {EndPoint}");
         acceptLoop = AcceptLoopAsync();
+        refereeLoop = referee.RunAsync(stopping.Token);
     }
 
     /// <summary>Stops accepting, closes every client and waits for their loops to end.</summary>
@@ -63,6 +73,7 @@ public sealed class MatchServer : IAsyncDisposable
         lock (connections) open = [.. connections];
         foreach (var c in open) c.Close("the server stops");
         if (acceptLoop != null) await acceptLoop;
+        if (refereeLoop != null) await refereeLoop;
         Task[] tasks;
         lock (running) tasks = [.. running];
         await Task.WhenAll(tasks);

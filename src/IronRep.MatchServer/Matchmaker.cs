@@ -1,3 +1,5 @@
+using IronRep.Arena;
+
 namespace IronRep.MatchServer;
 
 /// <summary>
@@ -15,9 +17,14 @@ internal sealed class Matchmaker
     private readonly object gate = new();
     private readonly Dictionary<int, LinkedList<Connection>> waiting = new();
     private readonly Action<string> log;
+    private readonly ArenaReferee referee;
     private long relayed;
 
-    public Matchmaker(Action<string> log) => this.log = log;
+    public Matchmaker(Action<string> log, ArenaReferee referee)
+    {
+        this.log = log;
+        this.referee = referee;
+    }
 
     /// <summary>Custom-data packets passed on so far.</summary>
     public long Relayed => Interlocked.Read(ref relayed);
@@ -45,6 +52,18 @@ internal sealed class Matchmaker
         lock (gate)
         {
             if (client.Gone) return;
+            var custom = ArenaPacket.CustomDataType(packet);
+            if (custom == ArenaPacket.CUSTOM_DATA_TYPE_ARENA_JOIN)
+            {
+                if (!ArenaPacket.TryReadJoin(packet, out var coefficient)) log($"#{client.Id} sent a broken arena join of {packet.Length} bytes; ignored");
+                else if (client.Opponent != null) referee.Join(client, client.Opponent, coefficient);
+                return;
+            }
+            if (custom == ArenaPacket.CUSTOM_DATA_TYPE_ARENA_EVENT)
+            {
+                log($"#{client.Id} sent an arena event, which only the server sends; ignored");
+                return;
+            }
             var record = Packet.IsUserData(packet);
             if (record) client.Record = packet;
             var opponent = client.Opponent;
@@ -52,6 +71,8 @@ internal sealed class Matchmaker
             Send(opponent, packet);
             Interlocked.Increment(ref relayed);
             if (record) Delivered(client);
+            // The opponent has heard of the tap; the referee's judgement of it follows.
+            else if (custom == Packet.UpdateData) referee.Press(client);
         }
     }
 
@@ -63,6 +84,7 @@ internal sealed class Matchmaker
             if (client.Gone) return;
             client.Gone = true;
             if (client.GameType is int type && waiting.TryGetValue(type, out var queue)) queue.Remove(client);
+            referee.Leave(client);
             var opponent = client.Opponent;
             client.Opponent = null;
             if (opponent == null || opponent.Gone) return;
@@ -92,6 +114,7 @@ internal sealed class Matchmaker
         b.Opponent = a;
         a.RecordDelivered = b.RecordDelivered = false;
         a.ReadySent = b.ReadySent = false;
+        a.ArenaJoined = b.ArenaJoined = false;
         log($"pair #{a.Id} #{b.Id} (game type {a.GameType})");
         Send(a, Joined);
         Send(b, Joined);

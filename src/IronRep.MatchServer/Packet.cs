@@ -10,6 +10,8 @@ public static class Packet
     public const int MaxPayload = 2048 - HeaderSize;
     /// <summary>First word of a custom-data payload that carries a player record.</summary>
     public const ushort UserData = 0;
+    /// <summary>First word of a custom-data payload that tells of a tap (the record follows).</summary>
+    public const ushort UpdateData = 1;
 
     /// <summary>A header-only packet.</summary>
     public static byte[] Empty(PacketType type)

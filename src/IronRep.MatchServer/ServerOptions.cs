@@ -15,6 +15,8 @@ public sealed class ServerOptions
           --port N            TCP port (default 51000; 0 picks a free one)
           --max-clients N     connections served at once; more are refused (default 4096)
           --keepalive S       seconds of silence before TCP keep-alive probes a peer (default 30)
+          --arena-countdown S seconds before each arena round (default 5)
+          --arena-round S     seconds an arena round lasts at most (default 120)
           --quiet             no line per connect, pair and drop
           --help              show this text
         """;
@@ -24,6 +26,8 @@ public sealed class ServerOptions
     public int MaxClients { get; set; } = 4096;
     public int KeepAliveSeconds { get; set; } = 30;
     public bool Quiet { get; set; }
+    /// <summary>The arena's countdown and round length; shorter ones serve tests and the benchmark.</summary>
+    public IronRep.Arena.ArenaTimings ArenaTimings { get; set; } = IronRep.Arena.ArenaTimings.DEFAULT;
     public bool Help { get; set; }
 
     /// <summary>Parses; throws ArgumentException with a message for the user on a bad line.</summary>
@@ -49,6 +53,8 @@ public sealed class ServerOptions
                 case "--port": o.Port = Number(0, 65535); break;
                 case "--max-clients": o.MaxClients = Number(1, 1_000_000); break;
                 case "--keepalive": o.KeepAliveSeconds = Number(1, 86400); break;
+                case "--arena-countdown": o.ArenaTimings = o.ArenaTimings with { countdown = Seconds(args[i], Value()) }; break;
+                case "--arena-round": o.ArenaTimings = o.ArenaTimings with { round_time = Seconds(args[i], Value()) }; break;
                 case "--quiet": o.Quiet = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new ArgumentException($"unknown option {args[i]} (see --help)");
@@ -56,4 +62,8 @@ public sealed class ServerOptions
         }
         return o;
     }
+
+    private static float Seconds(string name, string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s is >= 0.01f and <= 3600f
+            ? s : throw new ArgumentException($"{name} takes seconds from 0.01 to 3600, not {text}");
 }

@@ -5,9 +5,10 @@ internal sealed class ServerFixture : IAsyncDisposable
 {
     private readonly List<string> lines = new();
 
-    public ServerFixture(int maxClients = 4096)
+    public ServerFixture(int maxClients = 4096, IronRep.Arena.ArenaTimings? arena = null)
     {
-        Server = new MatchServer(new ServerOptions { Port = 0, MaxClients = maxClients }, line => { lock (lines) lines.Add(line); });
+        var options = new ServerOptions { Port = 0, MaxClients = maxClients, ArenaTimings = arena ?? IronRep.Arena.ArenaTimings.DEFAULT };
+        Server = new MatchServer(options, line => { lock (lines) lines.Add(line); });
         Server.Start();
     }
 
