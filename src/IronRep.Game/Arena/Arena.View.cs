@@ -136,6 +136,7 @@ public sealed partial class Arena
             : e.side == LOCAL ? "arena_round_won" : e.side == OPPONENT ? "arena_round_lost" : "arena_round_draw";
         ShowMessage(key, e.side == LOCAL ? GOOD_COLOR : e.side == OPPONENT ? BAD_COLOR : NORMAL_COLOR);
         message_hold = MESSAGE_HOLD;
+        if (e.reason == eArenaEndReason.ARENA_END_LEFT) left_message_key ??= "arena_opponent_left";
     }
 
     private void ShowResult()
