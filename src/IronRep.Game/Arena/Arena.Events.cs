@@ -8,6 +8,8 @@ namespace IronRep.Game.Arena;
 public sealed partial class Arena
 {
     internal string? left_message_key;
+    /// <summary>Every event this screen has shown, in order (a short list: a match has a few dozen).</summary>
+    internal readonly List<tagArenaEvent> seen = new(64);
     internal bool opponent_tapped;
     private float shown_marker;
 
@@ -17,6 +19,7 @@ public sealed partial class Arena
         for (var i = 0; i < events.Count; i++)
         {
             var e = events[i];
+            seen.Add(e);
             switch (e.event_type)
             {
                 case eArenaEventType.ARENA_EVENT_COUNTDOWN:
