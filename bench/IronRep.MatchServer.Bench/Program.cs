@@ -9,6 +9,15 @@ using IronRep.MatchServer.Bench;
 // share the process, so "after" back at "before" means neither keeps anything of a finished run).
 // With --rate 0 the clients send as fast as they can, for the server's top throughput.
 //   dotnet run -c Release --project bench/IronRep.MatchServer.Bench -- [CLIENTS...] [--packets N] [--rate N]
+// With --arena N it instead plays N concurrent arena matches to their end (--round S, --countdown S).
+//   dotnet run -c Release --project bench/IronRep.MatchServer.Bench -- --arena 1000
+if (Array.IndexOf(args, "--arena") is var arena and >= 0)
+{
+    var round = Array.IndexOf(args, "--round") is var r and >= 0 ? float.Parse(args[r + 1], System.Globalization.CultureInfo.InvariantCulture) : 3f;
+    var countdown = Array.IndexOf(args, "--countdown") is var c and >= 0 ? float.Parse(args[c + 1], System.Globalization.CultureInfo.InvariantCulture) : 0.5f;
+    await ArenaLoad.Run(int.Parse(args[arena + 1]), new IronRep.Arena.ArenaTimings(countdown, round));
+    return;
+}
 var counts = new List<int>();
 var packets = 100;
 var rate = 50;
