@@ -26,7 +26,7 @@ public sealed partial class Arena
     public UiText? local_name_text, opponent_name_text, score_text, round_text, time_text, message_text, status_text;
     public UiText? local_feedback_text, opponent_feedback_text;
     public UiText? result_title_text, result_score_text;
-    public LayoutRect? rope_marker, sweep_marker;
+    public LayoutRect? rope_marker, sweep_marker, result_back_button;
     public float rope_half_width = 300f, sweep_half_width = 300f;
     public SceneObject? result_panel, again_button, push_button, local_body, opponent_body;
     /// <summary>How far (world units) the figures are dragged when the marker reaches an end.</summary>
@@ -72,7 +72,7 @@ public sealed partial class Arena
         if (seconds != shown_seconds)
         {
             shown_seconds = seconds;
-            SetText(time_text, seconds.ToString(CultureInfo.InvariantCulture));
+            SetText(time_text, Localized("arena_time").Replace("{0}", seconds.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
         }
 
         if (message_hold > 0f) message_hold -= dt;
@@ -145,7 +145,10 @@ public sealed partial class Arena
         SetText(result_title_text, Localized(key));
         SetText(result_score_text, NameLine(Player.player!, "arena_you") + "  " + match.wins[0].ToString(CultureInfo.InvariantCulture)
             + " : " + match.wins[1].ToString(CultureInfo.InvariantCulture) + "  " + NameLine(opponent, "duel_opponent_unnamed"));
-        again_button?.SetActive(played_mode == eArenaMode.ARENA_MODE_GHOST);
+        var again = played_mode == eArenaMode.ARENA_MODE_GHOST;
+        again_button?.SetActive(again);
+        // Alone, the back button takes the middle.
+        if (!again && result_back_button != null) result_back_button.AnchoredPosition = result_back_button.AnchoredPosition with { X = 0f };
         push_button?.SetActive(false);
         SetText(message_text, "");
         result_panel?.SetActive(true);
