@@ -129,6 +129,8 @@ public sealed class DuelTests : IDisposable
 
         run.Runner.PressKey(Key.C);
         FramesUntil(() => MultiplayerMatch.game_type_sent && server.Waiting == 1);
+        // The status line is set before the frame's poll, so it shows the connection one frame on.
+        run.Runner.Step();
         Assert.Equal("Connected. Waiting for an opponent…", StatusLine);
 
         using var opponent = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
