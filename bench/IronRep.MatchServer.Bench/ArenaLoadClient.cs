@@ -34,8 +34,7 @@ internal sealed class ArenaLoadClient
     {
         await socket.ConnectAsync(server);
         reading = ReadLoopAsync();
-        await socket.SendAsync(Packet.Make(PacketType.GameType, [4, 0]), SocketFlags.None);
-        await socket.SendAsync(Packet.Make(PacketType.CustomData, record), SocketFlags.None);
+        await LoadClient.AnnounceAsync(socket, record);
     }
 
     public async Task StepOnArenaAsync()
@@ -75,9 +74,9 @@ internal sealed class ArenaLoadClient
         {
             while (true)
             {
-                if (!await FillAsync(header)) return;
+                if (!await LoadClient.FillAsync(socket, header)) return;
                 var length = Packet.Length(header);
-                if (!await FillAsync(packet.AsMemory(Packet.HeaderSize, length))) return;
+                if (!await LoadClient.FillAsync(socket, packet.AsMemory(Packet.HeaderSize, length))) return;
                 var now = Stopwatch.GetTimestamp();
                 header.CopyTo(packet, 0);
                 var whole = packet.AsSpan(0, Packet.HeaderSize + length);
@@ -96,17 +95,5 @@ internal sealed class ArenaLoadClient
             }
         }
         catch (Exception e) when (e is SocketException or ObjectDisposedException) { }
-    }
-
-    private async Task<bool> FillAsync(Memory<byte> into)
-    {
-        var read = 0;
-        while (read < into.Length)
-        {
-            var n = await socket.ReceiveAsync(into[read..], SocketFlags.None);
-            if (n == 0) return false;
-            read += n;
-        }
-        return true;
     }
 }

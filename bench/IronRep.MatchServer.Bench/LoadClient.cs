@@ -30,6 +30,12 @@ internal sealed class LoadClient
     {
         await socket.ConnectAsync(server);
         reading = ReadLoopAsync();
+        await AnnounceAsync(socket, record);
+    }
+
+    /// <summary>The duel's game type and a record, as every client of the load starts.</summary>
+    internal static async Task AnnounceAsync(Socket socket, byte[] record)
+    {
         await socket.SendAsync(Packet.Make(PacketType.GameType, [4, 0]), SocketFlags.None);
         await socket.SendAsync(Packet.Make(PacketType.CustomData, record), SocketFlags.None);
     }
@@ -64,9 +70,9 @@ internal sealed class LoadClient
         {
             while (true)
             {
-                if (!await FillAsync(header)) return;
+                if (!await FillAsync(socket, header)) return;
                 var length = Packet.Length(header);
-                if (!await FillAsync(payload.AsMemory(0, length))) return;
+                if (!await FillAsync(socket, payload.AsMemory(0, length))) return;
                 var now = Stopwatch.GetTimestamp();
                 switch ((PacketType)header[0])
                 {
@@ -81,7 +87,8 @@ internal sealed class LoadClient
         catch (Exception e) when (e is SocketException or ObjectDisposedException) { }
     }
 
-    private async Task<bool> FillAsync(Memory<byte> into)
+    /// <summary>Reads until <paramref name="into"/> is full; false when the peer closed first.</summary>
+    internal static async Task<bool> FillAsync(Socket socket, Memory<byte> into)
     {
         var read = 0;
         while (read < into.Length)
