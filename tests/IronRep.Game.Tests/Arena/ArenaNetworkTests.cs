@@ -67,6 +67,10 @@ public sealed class ArenaNetworkTests : IAsyncDisposable
         Player.player!.player_name = "Ivan";
         run.Runner.PressKey(Key.C);
         RealFramesUntil(() => MultiplayerMatch.game_type_sent && server.Waiting == 1);
+        run.Runner.Step();
+        // No opponent yet: only the ghost duel is offered.
+        Assert.Null(run.Scene.Find("Play Button"));
+        Assert.NotNull(run.Scene.Find("Duel Your Best Button"));
         var opponent = new ArenaWireOpponent(server.EndPoint!, "Olga");
         RealFramesUntil(() => run.Scene.Find("Play Button") != null);
         run.Tap("Play Button");
