@@ -44,6 +44,13 @@ public sealed class ArenaNetworkTests : IAsyncDisposable
 
     private string Text(string name) => run.Scene.Find(name)!.GetComponent<UiText>()!.Text;
 
+    private string ShirtOf(string figure)
+    {
+        var renderers = new List<IronRep.Engine.Rendering.SpriteRenderer>();
+        run.Scene.Find(figure)!.GetComponentsInChildren(renderers);
+        return renderers.First(r => r.Object.Name == "Cloth ShirtSide").Sprite!.Name;
+    }
+
     /// <summary>Frames of real length until the condition holds.</summary>
     private void RealFramesUntil(Func<bool> condition, double seconds = 20)
     {
@@ -71,11 +78,13 @@ public sealed class ArenaNetworkTests : IAsyncDisposable
         // No opponent yet: only the ghost duel is offered.
         Assert.Null(run.Scene.Find("Play Button"));
         Assert.NotNull(run.Scene.Find("Duel Your Best Button"));
-        var opponent = new ArenaWireOpponent(server.EndPoint!, "Olga");
+        var opponent = new ArenaWireOpponent(server.EndPoint!, "Olga", clothes_type: 3);
         RealFramesUntil(() => run.Scene.Find("Play Button") != null);
         run.Tap("Play Button");
         RealFramesUntil(() => run.Scene.Name == "Arena" && Screen.joined);
         Assert.Equal("Olga", Text("Opponent Name").Split(' ')[0]);
+        // Each figure wears its own athlete's outfit: Ivan the first, Olga's record the third.
+        Assert.Equal(("Shirt1", "Shirt3"), (ShirtOf("Body"), ShirtOf("Opponent Body")));
         opponent.Join(opponent_taps);
         return opponent;
     }

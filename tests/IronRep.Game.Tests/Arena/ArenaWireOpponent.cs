@@ -20,13 +20,13 @@ internal sealed class ArenaWireOpponent : IDisposable
     private Task? reading;
     private long round_started = -1;
 
-    public ArenaWireOpponent(IPEndPoint server, string name)
+    public ArenaWireOpponent(IPEndPoint server, string name, int clothes_type)
     {
         socket.NoDelay = true;
         socket.Connect(server);
         socket.Send([7, 2, 0, 0, 0, 4, 0]);
         var record = new byte[512];
-        var end = Player.WriteRecord(new Player { player_name = name, clothes_type = 1 }, record, 0);
+        var end = Player.WriteRecord(new Player { player_name = name, clothes_type = clothes_type }, record, 0);
         var packet = new byte[7 + end];
         packet[0] = 8;
         BinaryPrimitives.WriteInt32LittleEndian(packet.AsSpan(1), end + 2);
