@@ -23,7 +23,7 @@ record() {  # NAME PASSED FAILED SKIPPED [REASON]
 
 # --- what the tests need on the machine -------------------------------------------------------
 # The desktop tests drive a real window under Xvfb (GL through Mesa, fonts through fontconfig);
-# the exercise generator's freshness test runs python3.
+# the exercise generator's freshness test runs python3; the web service's tests run PostgreSQL.
 ensure_machine() {
   local need=()
   command -v Xvfb >/dev/null 2>&1 || need+=(xvfb)
@@ -31,6 +31,8 @@ ensure_machine() {
   command -v python3 >/dev/null 2>&1 || need+=(python3)
   command -v fc-match >/dev/null 2>&1 || need+=(fontconfig)
   [ -f /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf ] || need+=(fonts-dejavu-core)
+  # The web service's tests start a throw-away PostgreSQL from Debian's server binaries.
+  compgen -G "/usr/lib/postgresql/*/bin/initdb" >/dev/null || need+=(postgresql)
   if command -v dpkg >/dev/null 2>&1; then
     local pkg
     for pkg in libgl1 libgl1-mesa-dri libglx-mesa0 libxcursor1 libxi6 libxinerama1 libxrandr2; do
