@@ -10,7 +10,9 @@ namespace IronRep.Game.Online;
 /// <summary>
 /// The rating board, on the container of its rows (inside a scroll list whose stack lays them
 /// out). It lists placeholder players; its header cycles through the rating kinds and its page
-/// label steps in pages of <see cref="ROWS_PER_PAGE"/>. Neither changes the rows.
+/// label steps in pages of <see cref="ROWS_PER_PAGE"/>. Neither changes the rows. When a web
+/// service is set, the rows of the kind shown come from it (<see cref="WebSync.FillRating"/>), and
+/// the placeholders come back whenever it does not answer.
 /// </summary>
 public sealed class Rating : Component
 {
@@ -28,6 +30,8 @@ public sealed class Rating : Component
     public SceneObject? content;
     public List<Player> players = new();
     public int current_page;
+    /// <summary>The service's rows, one per player, while the board shows them; null for the placeholders.</summary>
+    public List<tagRatingInfo>? rating_infos;
 
     /// <summary>The board may be the first screen of a run (started by name), so it makes sure the table exists.</summary>
     protected override void OnCreate() => Localization.Localization.InitLocalization();
@@ -42,6 +46,7 @@ public sealed class Rating : Component
         CreateRatingItems();
         UpdateHeaderText();
         UpdatePagesText();
+        StartRoutine(WebSync.FillRating(this, rating_type));
     }
 
     public void ReadPlayers()
@@ -78,9 +83,44 @@ public sealed class Rating : Component
         if (row == null) return;
         row.SetIndex(index);
         var number = index.ToString(CultureInfo.InvariantCulture);
-        row.SetPosition(number);
-        row.SetPlayerName(NAME_KEY_PREFIX + number);
+        if (rating_infos != null && index < rating_infos.Count)
+        {
+            row.SetPosition(rating_infos[index].position.ToString(CultureInfo.InvariantCulture));
+            row.SetPlayerNameAsGiven(rating_infos[index].description);
+        }
+        else
+        {
+            row.SetPosition(number);
+            row.SetPlayerName(NAME_KEY_PREFIX + number);
+        }
         row.SetInfoIcon(player.head_texture);
+    }
+
+    /// <summary>Shows the service's rows in place of the ones shown.</summary>
+    public void ShowRatingRows(List<tagRatingInfo> rows)
+    {
+        rating_infos = rows;
+        players = new List<Player>(rows.Count);
+        foreach (var row in rows) players.Add(new Player { player_name = row.description });
+        RebuildRows();
+    }
+
+    /// <summary>Back to the placeholder players, when the rows came from the service.</summary>
+    public void ShowPlaceholders()
+    {
+        if (rating_infos == null) return;
+        rating_infos = null;
+        ReadPlayers();
+        RebuildRows();
+    }
+
+    private void RebuildRows()
+    {
+        if (content == null) return;
+        for (var i = content.Transform.Children.Count - 1; i >= 0; i--) Scene.Destroy(content.Transform.Children[i].Object);
+        current_page = 0;
+        CreateRatingItems();
+        UpdatePagesText();
     }
 
     public Player? GetPlayer(int index) => index < 0 || index >= players.Count ? null : players[index];
@@ -103,12 +143,14 @@ public sealed class Rating : Component
     {
         rating_type = rating_type == eRatingType.RATING_TYPE_WORLD ? eRatingType.RATING_TYPE_MUSCLE_GAIN_MONTH : rating_type - 1;
         UpdateHeaderText();
+        StartRoutine(WebSync.FillRating(this, rating_type));
     }
 
     public void TapNextRatingType()
     {
         rating_type = rating_type >= eRatingType.RATING_TYPE_MUSCLE_GAIN_MONTH ? eRatingType.RATING_TYPE_WORLD : rating_type + 1;
         UpdateHeaderText();
+        StartRoutine(WebSync.FillRating(this, rating_type));
     }
 
     public void TapPreviousPage()

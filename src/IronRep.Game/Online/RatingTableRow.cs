@@ -44,6 +44,14 @@ public sealed class RatingTableRow : Component
         if (player_name != null) player_name.Text = value;
     }
 
+    /// <summary>A real player's name: shown as it stands, never taken for a localization key.</summary>
+    public void SetPlayerNameAsGiven(string value)
+    {
+        if (player_name == null) return;
+        player_name.keep_text = true;
+        player_name.Text = value;
+    }
+
     /// <summary>A player without a picture shows none (the raw image would otherwise draw a plain square).</summary>
     public void SetInfoIcon(Texture? texture)
     {

@@ -131,6 +131,7 @@ public sealed partial class Menu
                 previous_panel = ePanelType.PANEL_TYPE_TRAINING;
                 current_panel = ePanelType.PANEL_TYPE_GYM;
                 SaveGame();
+                StartRoutine(Online.WebSync.UploadProgress());
                 break;
             case ePanelType.PANEL_TYPE_SHOP:
                 SaveGame();

@@ -9,7 +9,7 @@ using IronRep.Game.Tests.Shell;
 
 namespace IronRep.Game.Tests.Online;
 
-/// <summary>The web client's routines against a real HTTP server on loopback, in the rating scene that carries the client.</summary>
+/// <summary>The web client's routines against a real HTTP server on loopback, in a scene that carries only the client (the rating board asks the service on its own).</summary>
 [Collection(MenuCollection.Name)]
 public sealed class WebServerConnectionTests : IDisposable
 {
@@ -23,10 +23,11 @@ public sealed class WebServerConnectionTests : IDisposable
         settings.Override(WebServerConnection.ADDRESS_SETTING, address);
         settings.Override(WebServerConnection.TIMEOUT_SETTING, timeout.ToString(System.Globalization.CultureInfo.InvariantCulture));
         App.Settings = settings;
-        run = new GameRun();
-        run.Load("Rating");
+        run = new GameRun(ownAssets: true);
+        run.WriteAsset("Scenes/Client.scene.json", """{ "objects": [ { "name": "Web Server Connection", "components": [ { "type": "WebServerConnection" } ] } ] }""");
+        run.Load("Client");
         run.Runner.Step();
-        return WebServerConnection.web_server_connection ?? throw new InvalidOperationException("the rating scene has no web client");
+        return WebServerConnection.web_server_connection ?? throw new InvalidOperationException("the scene has no web client");
     }
 
     /// <summary>Runs frames until the routine has ended; a routine that outlives the real-time limit fails the test.</summary>

@@ -59,6 +59,7 @@ public sealed class GameRun : IDisposable
         IronRep.Game.Shop.Purchase.ResetStatics();
         IronRep.Game.Online.Rating.ResetStatics();
         IronRep.Game.Online.WebServerConnection.ResetStatics();
+        IronRep.Game.Online.WebSync.ResetStatics();
         IronRep.Game.Progress.ProgressJournal.current = null;
     }
 

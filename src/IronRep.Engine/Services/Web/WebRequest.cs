@@ -34,12 +34,22 @@ public sealed class WebRequest
 
     public bool IsDone => Completion.IsCompleted;
 
+    /// <summary>The reply's body when the post asked for it and it fitted; null otherwise.</summary>
+    public string? Body { get; private set; }
+
     /// <summary>
     /// Posts the form to the address, or, when the address is empty or refused by
     /// <see cref="WebAddress"/>, sends nothing and logs one line. <paramref name="source"/> starts
     /// the log lines.
     /// </summary>
-    public static WebRequest Post(string? address, WebForm form, TimeSpan timeout, string source)
+    public static WebRequest Post(string? address, WebForm form, TimeSpan timeout, string source) => Post(address, form, timeout, source, 0);
+
+    /// <summary>
+    /// As <see cref="Post(string?, WebForm, TimeSpan, string)"/>, and reads the reply's body into
+    /// <see cref="Body"/> when it is at most <paramref name="max_reply_bytes"/> long (0 reads none);
+    /// a longer one is dropped and the outcome is <see cref="WebRequestOutcome.Failed"/>.
+    /// </summary>
+    public static WebRequest Post(string? address, WebForm form, TimeSpan timeout, string source, int max_reply_bytes)
     {
         var uri = WebAddress.Check(address, out var reason);
         if (uri == null)
@@ -50,20 +60,22 @@ public sealed class WebRequest
             return new WebRequest(WebRequestOutcome.NotSent);
         }
         var request = new WebRequest(WebRequestOutcome.Pending);
-        request.Completion = request.Send(uri, form.ToContent(), timeout, source);
+        request.Completion = request.Send(uri, form.ToContent(), timeout, source, max_reply_bytes);
         return request;
     }
 
-    private async Task Send(Uri uri, HttpContent content, TimeSpan timeout, string source)
+    private async Task Send(Uri uri, HttpContent content, TimeSpan timeout, string source, int max_reply_bytes)
     {
         using var deadline = new CancellationTokenSource(timeout);
         try
         {
             using var post = new HttpRequestMessage(HttpMethod.Post, uri) { Content = content };
-            // Headers only: the reply's body is never read, so however large it is, it is not fetched.
+            // Headers first: a body is read only when asked for, and never past its limit.
             using var reply = await client.SendAsync(post, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
             Status = (int)reply.StatusCode;
-            outcome = reply.IsSuccessStatusCode ? WebRequestOutcome.Answered : WebRequestOutcome.ErrorStatus;
+            if (max_reply_bytes > 0) Body = await ReadBody(reply.Content, max_reply_bytes, deadline.Token).ConfigureAwait(false);
+            outcome = max_reply_bytes > 0 && Body == null ? WebRequestOutcome.Failed
+                : reply.IsSuccessStatusCode ? WebRequestOutcome.Answered : WebRequestOutcome.ErrorStatus;
         }
         catch (OperationCanceledException) when (deadline.IsCancellationRequested)
         {
@@ -79,5 +91,20 @@ public sealed class WebRequest
         {
             content.Dispose();
         }
+    }
+
+    private static async Task<string?> ReadBody(HttpContent content, int max_bytes, CancellationToken cancel)
+    {
+        if (content.Headers.ContentLength > max_bytes) return null;
+        await using var stream = await content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
+        var buffer = new byte[Math.Min(max_bytes, 64 * 1024) + 1];
+        using var kept = new MemoryStream();
+        int read;
+        while ((read = await stream.ReadAsync(buffer, cancel).ConfigureAwait(false)) > 0)
+        {
+            if (kept.Length + read > max_bytes) return null;
+            kept.Write(buffer, 0, read);
+        }
+        return System.Text.Encoding.UTF8.GetString(kept.GetBuffer(), 0, (int)kept.Length);
     }
 }
