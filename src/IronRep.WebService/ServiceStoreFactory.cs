@@ -23,6 +23,10 @@ public static class ServiceStoreFactory
         {
             var connection = new SqliteConnection(connection_string);
             connection.Open();
+            // With the write-ahead log this cannot corrupt the file; a power cut may lose the last uploads.
+            using var pragma = connection.CreateCommand();
+            pragma.CommandText = "PRAGMA synchronous=NORMAL";
+            pragma.ExecuteNonQuery();
             return connection;
         }, SqlDialect.Sqlite, "SQLite " + path, null);
         // Readers do not wait for the writer.

@@ -13,6 +13,8 @@ public sealed class SqlServiceStore : IServiceStore
     private readonly Func<DbConnection> open;
     private readonly string description;
     private readonly IDisposable? owned;
+    // SQLite has one writer at a time; queueing writers here is fairer and faster than its busy retries.
+    private readonly SemaphoreSlim? write_gate;
 
     public SqlDialect Dialect { get; }
     public int SchemaVersion { get; }
@@ -23,6 +25,7 @@ public sealed class SqlServiceStore : IServiceStore
         this.description = description;
         this.owned = owned;
         Dialect = dialect;
+        if (dialect == SqlDialect.Sqlite) write_gate = new SemaphoreSlim(1, 1);
         using var connection = open();
         SchemaVersion = Migrations.Apply(connection, dialect);
     }
@@ -32,6 +35,7 @@ public sealed class SqlServiceStore : IServiceStore
     public Credentials CreatePlayer(DateTimeOffset now)
     {
         var token = Secrets.NewToken();
+        using var gate = Write();
         using var connection = open();
         for (var attempt = 0; ; attempt++)
         {
@@ -54,6 +58,7 @@ public sealed class SqlServiceStore : IServiceStore
 
     public void SavePlayer(long id, PlayerUpload upload, string record_json, DateTimeOffset now)
     {
+        using var gate = Write();
         using var connection = open();
         using var transaction = connection.BeginTransaction();
         using var previous = Command(connection, "SELECT gained FROM players WHERE id = @id", ("@id", id));
@@ -80,6 +85,7 @@ public sealed class SqlServiceStore : IServiceStore
     public (Credentials credentials, string record_json)? RestorePlayer(string transfer_code)
     {
         var token = Secrets.NewToken();
+        using var gate = Write();
         using var connection = open();
         using var command = Command(connection,
             "UPDATE players SET token_hash = @hash WHERE transfer_code = @code RETURNING id, record",
@@ -118,6 +124,7 @@ public sealed class SqlServiceStore : IServiceStore
 
     public long AddNews(string text, DateTimeOffset at)
     {
+        using var gate = Write();
         using var connection = open();
         using var command = Command(connection, "INSERT INTO news (at, text) VALUES (@at, @text) RETURNING id", ("@at", at.ToUnixTimeSeconds()), ("@text", text));
         return Convert.ToInt64(command.ExecuteScalar());
@@ -140,7 +147,23 @@ public sealed class SqlServiceStore : IServiceStore
         command.ExecuteNonQuery();
     }
 
-    public void Dispose() => owned?.Dispose();
+    public void Dispose()
+    {
+        owned?.Dispose();
+        write_gate?.Dispose();
+    }
+
+    /// <summary>Holds the writer's turn until disposed (nothing to hold on PostgreSQL).</summary>
+    private WriteTurn Write()
+    {
+        write_gate?.Wait();
+        return new WriteTurn(write_gate);
+    }
+
+    private readonly struct WriteTurn(SemaphoreSlim? gate) : IDisposable
+    {
+        public void Dispose() => gate?.Release();
+    }
 
     private static List<RatingRow> ReadRows(DbCommand command, int offset)
     {
