@@ -21,6 +21,8 @@ public sealed class Rating : Component
     public const string ROW_TEMPLATE_PATH = "Prefabs/Rating/RatingTableRow";
     public const string NAME_KEY_PREFIX = "name_";
     public const string HEADER_KEY_SUFFIX = "_header";
+    /// <summary>Shown for a player of the service who has not given a name.</summary>
+    public const string UNNAMED_KEY = "rating_unnamed_athlete";
 
     public static Rating? rating;
 
@@ -86,7 +88,8 @@ public sealed class Rating : Component
         if (rating_infos != null && index < rating_infos.Count)
         {
             row.SetPosition(rating_infos[index].position.ToString(CultureInfo.InvariantCulture));
-            row.SetPlayerNameAsGiven(rating_infos[index].description);
+            var name = rating_infos[index].description;
+            row.SetPlayerNameAsGiven(name.Length > 0 ? name : Localization.Localization.GetLocalizedString(UNNAMED_KEY) ?? "");
         }
         else
         {

@@ -100,6 +100,17 @@ public sealed class WebServiceGameTests : IAsyncLifetime
         return string.IsNullOrEmpty(record) ? 0 : System.Text.Json.JsonSerializer.Deserialize<PlayerUpload>(record)!.muscles.Sum(m => m.trainings.Count);
     }
 
+    private static string TransferPanelText(string key) => IronRep.Game.Localization.Localization.GetLocalizedString(key)!;
+
+    private static void TypeCode(GameRun run, string code)
+    {
+        foreach (var c in code)
+        {
+            run.Runner.PressKey(char.IsDigit(c) ? Key.Digit0 + (c - '0') : Key.A + (c - 'A'));
+            run.Runner.Step(2); // the press, then the release
+        }
+    }
+
     private static string[] RowTexts(Func<RatingTableRow, string> text) =>
         Rating.rating!.content!.Transform.Children.Select(c => text(c.Object.GetComponent<RatingTableRow>()!)).ToArray();
 
@@ -195,10 +206,20 @@ public sealed class WebServiceGameTests : IAsyncLifetime
         using var fresh = new GameRun();
         fresh.StartOnMainMenu();
         Assert.Equal(0, Player.player!.money);
-        bool? restored = null;
-        var routine = GameRun.Menu.StartRoutine(WebSync.RestorePlayer(code.ToLowerInvariant(), ok => restored = ok));
-        StepUntil(fresh, () => routine.Finished, "the restore");
-        Assert.True(restored);
+        // On the board's transfer card: the code typed by the keys, then Enter.
+        fresh.Load("Rating");
+        fresh.RunUntil(fresh.Now + 0.6);
+        fresh.Tap("Transfer Button");
+        fresh.Runner.Step();
+        var card = fresh.Scene.FindFirst<TransferPanel>()!;
+        Assert.Equal(TransferPanelText("transfer_no_code"), card.code_text!.Text);
+        TypeCode(fresh, code);
+        Assert.Equal(TransferPanel.Grouped(code), card.entry_text!.Text);
+        fresh.Runner.PressKey(Key.Enter);
+        fresh.Runner.Step(2);
+        StepUntil(fresh, () => !card.restoring, "the restore");
+        Assert.Equal(TransferPanelText("transfer_restored"), card.status_text!.Text);
+        Assert.Contains(TransferPanel.Grouped(code), card.code_text.Text);
         Assert.Equal((4321, 2), (Player.player.money, Player.player.clothes_type));
         Assert.Equal(histories, Player.player.muscles.ToDictionary(m => m.Key, m => m.Value.trainings.Select(t => t.coefficient).ToArray()));
         // The save file holds them too, read back as the next start (and its progress journal) would.
@@ -210,10 +231,18 @@ public sealed class WebServiceGameTests : IAsyncLifetime
             saved.GroupBy(t => (int)t.muscle).ToDictionary(g => g.Key, g => g.Select(t => t.coefficient).ToArray()));
         Assert.Equal(code, WebAccount.Load(fresh.SaveFolder)!.transfer_code);
 
-        bool? wrong = null;
-        var bad = GameRun.Menu.StartRoutine(WebSync.RestorePlayer("ZZZZZZZZZZZZ", ok => wrong = ok));
-        StepUntil(fresh, () => bad.Finished, "the refused restore");
-        Assert.False(wrong);
+        // A wrong code, and one cut short, change nothing and say so.
+        for (var i = 0; i < TransferPanel.CODE_LENGTH; i++)
+        {
+            fresh.Runner.PressKey(Key.Backspace);
+            fresh.Runner.Step(2);
+        }
+        fresh.Tap("Transfer Restore Button");
+        Assert.Equal(TransferPanelText("transfer_code_short"), card.status_text.Text);
+        TypeCode(fresh, "ZZZZZZZZZZZZ");
+        fresh.Tap("Transfer Restore Button");
+        StepUntil(fresh, () => !card.restoring, "the refused restore");
+        Assert.Equal(TransferPanelText("transfer_failed"), card.status_text.Text);
         Assert.Equal(4321, Player.player.money);
     }
 }
