@@ -14,6 +14,7 @@ public sealed class RaylibPlatform : IDisposable
     /// <param name="sound">False leaves the audio device closed and plays nothing.</param>
     public RaylibPlatform(int width, int height, string title, bool vsync = true, bool sound = true)
     {
+        LargeBlocksToSystem.Apply();
         window = new RaylibWindow(width, height, title, vsync);
         renderer = new RaylibRenderer(window);
         audio = sound ? new RaylibAudio() : null;
