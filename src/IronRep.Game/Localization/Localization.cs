@@ -1,5 +1,6 @@
 using IronRep.Engine.Resources;
 using IronRep.Engine.Services;
+using IronRep.Game.Model;
 
 namespace IronRep.Game.Localization;
 
@@ -7,7 +8,7 @@ namespace IronRep.Game.Localization;
 /// The localization table: one process-wide table from key to text, filled once from
 /// the text resource "Text/" + device folder + language folder + "strings", chosen by the device
 /// type and the system language that the engine reports (<see cref="App.Services"/>) and loaded
-/// from <see cref="App.Resources"/>. The interface language is Russian when the system language
+/// from <see cref="App.Resources"/>, then the exercises' names from the catalogue. The interface language is Russian when the system language
 /// is Russian and English otherwise.
 ///
 /// Parsing: the text is split at every line feed (carriage returns stay in the pieces); a piece
@@ -20,6 +21,9 @@ public static class Localization
 {
     /// <summary>The table; null until <see cref="InitLocalization"/> runs, then the same table for the whole run.</summary>
     internal static Dictionary<string, string>? dictionary;
+
+    /// <summary>The exercises' names in the table's language, asked after the table (a string file's entry wins).</summary>
+    private static Dictionary<string, string>? exercise_titles;
 
     /// <summary>Creates the table and fills it, once per run; later calls return at once.</summary>
     public static void InitLocalization()
@@ -34,7 +38,8 @@ public static class Localization
     {
         var table = dictionary;
         if (table == null || key == null) return null;
-        return table.TryGetValue(key, out var value) ? value : null;
+        if (table.TryGetValue(key, out var value)) return value;
+        return exercise_titles != null && exercise_titles.TryGetValue(key, out var title) ? title : null;
     }
 
     /// <summary>The resource path of the table for a device type and a system language (English name).</summary>
@@ -62,14 +67,26 @@ public static class Localization
     }
 
     /// <summary>For tests: forgets the table, so that the next <see cref="InitLocalization"/> loads again.</summary>
-    internal static void ResetForTests() => dictionary = null;
+    internal static void ResetForTests()
+    {
+        dictionary = null;
+        exercise_titles = null;
+    }
 
     private static void GetDictionaryStrings()
     {
         var services = App.Services;
         var path = GetResourcePath(services.Device, services.SystemLanguage);
         var resource = App.Resources.Load<TextResource>(path);
-        if (resource == null) return;
-        AddEntries(dictionary!, resource.Text);
+        if (resource != null) AddEntries(dictionary!, resource.Text);
+        exercise_titles = ExerciseTitles(ExerciseCatalog.All, CustomLanguage.IsRussian(services.SystemLanguage));
+    }
+
+    /// <summary>The exercises' names come with their catalogue entries, so a new exercise needs no string-file lines.</summary>
+    internal static Dictionary<string, string> ExerciseTitles(IReadOnlyList<ExerciseEntry> exercises, bool russian)
+    {
+        var titles = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var e in exercises) titles[ExerciseCatalog.TitleKey(e.name)] = russian ? e.title_ru : e.title_en;
+        return titles;
     }
 }

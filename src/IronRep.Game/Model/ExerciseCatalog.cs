@@ -24,6 +24,18 @@ public static class ExerciseCatalog
         return null;
     }
 
+    /// <summary>The localization key of an exercise's name: "LegSmith" → "training_type_leg_smith".</summary>
+    public static string TitleKey(string name)
+    {
+        var b = new System.Text.StringBuilder("training_type");
+        foreach (var ch in name)
+        {
+            if (char.IsUpper(ch)) b.Append('_');
+            b.Append(char.ToLowerInvariant(ch));
+        }
+        return b.ToString();
+    }
+
     private static IReadOnlyList<ExerciseEntry> Load()
     {
         using var stream = typeof(ExerciseCatalog).Assembly.GetManifestResourceStream(RESOURCE_NAME)
@@ -52,8 +64,14 @@ public static class ExerciseCatalog
                 foreach (var share in m.EnumerateArray())
                     muscles.Add(new tagTrainingMuscleInvolve(Member<eMuscleType>(share, "muscle", at), share.GetProperty("share").GetSingle()));
             }
-            list.Add(new ExerciseEntry(name, Member<eTrainingType>(e, "training_type", at), Member<eGameType>(e, "game_type", at),
-                Text(e, "scene", at), Text(e, "clips", at), e.TryGetProperty("in_demo_table", out var demo) && demo.GetBoolean(), muscles));
+            var training_type = Member<eTrainingType>(e, "training_type", at);
+            var game_type = Member<eGameType>(e, "game_type", at);
+            var scene = Text(e, "scene", at);
+            var clips = Text(e, "clips", at);
+            if (!e.TryGetProperty("title", out var title) || title.ValueKind != JsonValueKind.Object)
+                throw new FormatException($"{at}: \"title\" must be an object with its \"en\" and \"ru\" names");
+            list.Add(new ExerciseEntry(name, Text(title, "en", at + " title"), Text(title, "ru", at + " title"), training_type, game_type,
+                scene, clips, e.TryGetProperty("in_demo_table", out var demo) && demo.GetBoolean(), muscles));
         }
         return list;
     }

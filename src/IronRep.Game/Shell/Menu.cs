@@ -1,4 +1,5 @@
 using IronRep.Engine;
+using IronRep.Engine.Services;
 using IronRep.Engine.Ui;
 using IronRep.Game.Localization;
 using IronRep.Game.Model;
@@ -21,6 +22,7 @@ public sealed partial class Menu : Component, IQuitHandler
     public const string REACTION_CONTROLS_NAME = "Reaction Controls";
     public const string BALANCE_CONTROLS_NAME = "Balance Controls";
     public const string RHYTHM_TWO_HANDS_CONTROLS_NAME = "Rhythm TwoHands Controls";
+    public const string EXERCISE_TEMPLATE_FOLDER = "Prefabs/Exercises/";
 
     internal Dictionary<int, SceneObject> panels = new();
     internal Dictionary<int, CanvasGroup> canvas_groups = new();
@@ -115,10 +117,16 @@ public sealed partial class Menu : Component, IQuitHandler
     private void GetTrainings()
     {
         trainings = new Dictionary<string, SceneObject>();
+        // The exercise objects come from the catalogue, not the scene file: one entry adds one.
         foreach (var exercise in ExerciseCatalog.All)
         {
-            var o = Scene.Find(exercise.name);
-            if (o == null) continue;
+            var o = Scene.Instantiate(EXERCISE_TEMPLATE_FOLDER + exercise.name);
+            if (o == null)
+            {
+                DebugLog.Log($"Menu\nno exercise template \"{EXERCISE_TEMPLATE_FOLDER + exercise.name}\"");
+                continue;
+            }
+            o.Name = exercise.name;
             trainings[exercise.name] = o;
             o.SetActive(false);
         }

@@ -65,16 +65,7 @@ public sealed class ExerciseHints : Component
     }
 
     /// <summary>The localization key of an exercise's name from its object name: "LegSmith" → "training_type_leg_smith".</summary>
-    public static string TrainingKey(string exercise)
-    {
-        var b = new System.Text.StringBuilder("training_type");
-        foreach (var ch in exercise)
-        {
-            if (char.IsUpper(ch)) b.Append('_');
-            b.Append(char.ToLowerInvariant(ch));
-        }
-        return b.ToString();
-    }
+    public static string TrainingKey(string exercise) => ExerciseCatalog.TitleKey(exercise);
 
     /// <summary>The mode's hint with the bound keys put in.</summary>
     public static string HintFor(eGameType mode, InputBindings keys)

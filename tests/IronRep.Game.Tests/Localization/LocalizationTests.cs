@@ -184,11 +184,13 @@ public sealed class LocalizationTests : IDisposable
     public void The_language_is_the_one_chosen_at_loading()
     {
         WriteResource("Text/Desktop/Eng/strings", "Gym=Gym\n");
-        WriteResource("Text/Desktop/Rus/strings", "Gym=Спортзал\n");
+        WriteResource("Text/Desktop/Rus/strings", "Gym=Спортзал\ntraining_type_step=Степ\n");
         App.Services = new AppServices { Device = DeviceKind.Desktop, SystemLanguage = "Russian" };
         L10n.InitLocalization();
         App.Services = new AppServices { Device = DeviceKind.Desktop, SystemLanguage = "English" };
         L10n.InitLocalization();
         Assert.Equal("Спортзал", L10n.GetLocalizedString("Gym"));
+        // The exercises' names come from the catalogue in that language, unless the string file has one.
+        Assert.Equal(("Гиперэкстензия", "Степ"), (L10n.GetLocalizedString("training_type_back"), L10n.GetLocalizedString("training_type_step")));
     }
 }
