@@ -9,4 +9,6 @@ public sealed class AudioVoice
     public bool IsStream;
     public Sound Sound;
     public Music Music;
+    /// <summary>Paused with the game; a held voice is not finished for not playing.</summary>
+    public bool Held;
 }

@@ -115,12 +115,35 @@ public sealed class RaylibAudio : IAudioOutput
         else RL.SetSoundPitch(v.Sound, pitch);
     }
 
-    /// <summary>Feeds the streams and lets go of voices that have finished.</summary>
+    public void PauseAll()
+    {
+        foreach (var v in voices)
+        {
+            if (v.Held) continue;
+            if (v.IsStream) RL.PauseMusicStream(v.Music);
+            else RL.PauseSound(v.Sound);
+            v.Held = true;
+        }
+    }
+
+    public void ResumeAll()
+    {
+        foreach (var v in voices)
+        {
+            if (!v.Held) continue;
+            if (v.IsStream) RL.ResumeMusicStream(v.Music);
+            else RL.ResumeSound(v.Sound);
+            v.Held = false;
+        }
+    }
+
+    /// <summary>Feeds the streams and lets go of voices that have finished (a paused one has not).</summary>
     public void Update()
     {
         for (var i = voices.Count - 1; i >= 0; i--)
         {
             var v = voices[i];
+            if (v.Held) continue;
             if (v.IsStream) RL.UpdateMusicStream(v.Music);
             var playing = v.IsStream ? RL.IsMusicStreamPlaying(v.Music) : RL.IsSoundPlaying(v.Sound);
             if (!playing) Finish(i);
@@ -151,6 +174,7 @@ public sealed class RaylibAudio : IAudioOutput
         voices[index] = voices[^1];
         voices.RemoveAt(voices.Count - 1);
         v.Id = 0;
+        v.Held = false;
         spare.Push(v);
     }
 

@@ -13,6 +13,10 @@ public interface IAudioOutput : IDisposable
     void Stop(int voice);
     void SetVolume(int voice, float volume);
     void SetPitch(int voice, float pitch);
+    /// <summary>Holds every voice sounding now (the game paused); voices started later play as usual.</summary>
+    void PauseAll();
+    /// <summary>Lets the voices held by <see cref="PauseAll"/> sound on from where they stopped.</summary>
+    void ResumeAll();
     /// <summary>Called once a frame, for streamed music.</summary>
     void Update();
 }

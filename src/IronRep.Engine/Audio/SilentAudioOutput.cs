@@ -10,6 +10,8 @@ public sealed class SilentAudioOutput : IAudioOutput
     public void Stop(int voice) { }
     public void SetVolume(int voice, float volume) { }
     public void SetPitch(int voice, float pitch) { }
+    public void PauseAll() { }
+    public void ResumeAll() { }
     public void Update() { }
     public void Dispose() { }
 }

@@ -126,12 +126,15 @@ public sealed class GameHost
         ApplyPause();
     }
 
-    // Game time stops or runs again, and every component hears of it.
+    // Game time and the sound stop or run again, and every component hears of it.
     private void ApplyPause()
     {
         var paused = PausedByGame || PausedByFocus;
         if (Time.Paused == paused) return;
         Time.Paused = paused;
+        // The sound stops with game time, or it would run ahead of the sources' playheads.
+        if (paused) Audio.PauseAll();
+        else Audio.ResumeAll();
         var list = Scene.Lifecycle.Pause;
         list.BeginWalk();
         try

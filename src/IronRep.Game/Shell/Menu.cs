@@ -117,10 +117,10 @@ public sealed partial class Menu : Component, IQuitHandler
     private void GetTrainings()
     {
         trainings = new Dictionary<string, SceneObject>();
-        // The exercise objects come from the catalogue, not the scene file: one entry adds one.
+        // The exercise objects come from the catalogue, so one entry adds one; a scene may still bring its own.
         foreach (var exercise in ExerciseCatalog.All)
         {
-            var o = Scene.Instantiate(EXERCISE_TEMPLATE_FOLDER + exercise.name);
+            var o = FindRoot(exercise.name) ?? Scene.Instantiate(EXERCISE_TEMPLATE_FOLDER + exercise.name);
             if (o == null)
             {
                 DebugLog.Log($"Menu\nno exercise template \"{EXERCISE_TEMPLATE_FOLDER + exercise.name}\"");
@@ -130,6 +130,14 @@ public sealed partial class Menu : Component, IQuitHandler
             trainings[exercise.name] = o;
             o.SetActive(false);
         }
+    }
+
+    // Only among the roots: deeper objects may share an exercise's name ("Back").
+    private SceneObject? FindRoot(string name)
+    {
+        foreach (var root in Scene.Roots)
+            if (root.Name == name) return root;
+        return null;
     }
 
     /// <summary>Puts the panel statics back as at program start (tests run many starts in one process).</summary>

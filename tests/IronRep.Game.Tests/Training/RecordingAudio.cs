@@ -17,6 +17,8 @@ internal sealed class RecordingAudio : IAudioOutput
     public void Stop(int voice) { }
     public void SetVolume(int voice, float volume) { }
     public void SetPitch(int voice, float pitch) { }
+    public void PauseAll() { }
+    public void ResumeAll() { }
     public void Update() { }
     public void Dispose() { }
 }
