@@ -24,11 +24,8 @@ public sealed class GenerationTests(TwoGenerations runs) : IClassFixture<TwoGene
     [Fact]
     public void CommittedAssetsMatchAFreshRun()
     {
-        var committed = TwoGenerations.CommittedAssets();
-        var differing = ArtCatalog.OutputPaths
-            .Where(p => !File.Exists(Path.Combine(committed, p))
-                        || !File.ReadAllBytes(Path.Combine(committed, p)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(runs.First, p))))
-            .ToList();
+        // The same comparison as `--check`: changed and missing files, and files in the forge's folder it does not make.
+        var differing = Checker.Differences(TwoGenerations.CommittedAssets(), runs.First, ArtCatalog.OutputPaths);
         Assert.True(differing.Count == 0, "regenerate with `dotnet run --project tools/IronRep.AssetForge -- --out assets`: " + string.Join(", ", differing));
     }
 

@@ -27,6 +27,7 @@ public static class ArtCatalog
         new RatingArt(),
         new StepsArt(),
         new MotionRecordings(),
+        new TestProbe(),
     ];
 
     public static IReadOnlyList<ArtFile> Files { get; } = Families.SelectMany(f => f.Files).ToList();
