@@ -5,7 +5,7 @@ namespace IronRep.Desktop.Tests;
 
 /// <summary>
 /// The raylib audio output with a real device (a sound server or card must be there; CI has
-/// neither, so this runs on developers' machines). Voices end with their clip and on Stop.
+/// neither, so this runs on developers' machines). Voices end with their clip and on Stop, and wait while paused.
 /// </summary>
 [Collection(DesktopCollection.Name)]
 public sealed class RaylibAudioTests
@@ -40,6 +40,27 @@ public sealed class RaylibAudioTests
         audio.Stop(looped);
         Assert.Equal(0, audio.PlayingVoices);
         audio.Stop(looped); // a finished voice may be stopped again
+    }
+
+    [SkippableFact]
+    public void A_paused_voice_is_kept_past_its_length_and_ends_after_resuming()
+    {
+        using var audio = new RaylibAudio();
+        Skip.IfNot(audio.DeviceReady, "no audio device on this machine; the raylib audio test is skipped");
+        var shout = new ResourceStore(ResourceStore.FindAssetsRoot()).Load<AudioClip>("Sounds/Male/argh_mid1")!;
+        audio.Play(shout, 1f, 1f, 0f, loop: false);
+        Feed(audio, shout.Length / 4);
+
+        audio.PauseAll();
+        var started = audio.Play(shout, 1f, 1f, 0f, loop: false); // a sound of the pause itself plays
+        Feed(audio, shout.Length + 1);
+        Assert.Equal(1, audio.PlayingVoices); // the held one, not finished for not playing
+        Assert.NotEqual(0, started);
+
+        audio.ResumeAll();
+        var deadline = DateTime.UtcNow.AddSeconds(shout.Length + 3);
+        while (audio.PlayingVoices > 0 && DateTime.UtcNow < deadline) Feed(audio, 0.05);
+        Assert.Equal(0, audio.PlayingVoices);
     }
 
     private static void Feed(RaylibAudio audio, double seconds)
