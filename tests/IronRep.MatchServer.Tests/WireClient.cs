@@ -7,7 +7,8 @@ namespace IronRep.MatchServer.Tests;
 /// <summary>A raw protocol client for the tests: sends bytes as they stand and reads whole packets.</summary>
 internal sealed class WireClient : IDisposable
 {
-    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    // Generous: a loaded machine can take seconds to start or stop a dotnet process; nothing waits this long when it passes.
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
     private readonly Socket socket = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
 
     private WireClient() { }
