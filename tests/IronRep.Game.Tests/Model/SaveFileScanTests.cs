@@ -73,7 +73,7 @@ public sealed class SaveFileScanTests
     {
         var expected = Decoded(payload);
         Assert.NotNull(expected);
-        Assert.True(Scanned(payload) == expected, what);
+        Assert.True(Scanned(payload) == expected, $"{what}: the walk gave {Scanned(payload)?.ToString() ?? "no answer"}, the decoder {expected}");
     }
 
     [Theory]

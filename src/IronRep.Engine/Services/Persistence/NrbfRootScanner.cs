@@ -147,7 +147,7 @@ public ref struct NrbfRootScanner
     private Layout? ReadLayout(bool withLibrary)
     {
         if (!String(out var name) || !Int(out var count) || count < 0 || count > bytes.Length - position) return null;
-        if (!IsTypeName(name)) return null;
+        if (!IsTypeName(name, ofRecord: true)) return null;
         var names = new string[count];
         for (var i = 0; i < count; i++)
             if (!String(out names[i])) return null;
@@ -186,10 +186,11 @@ public ref struct NrbfRootScanner
 
     /// <summary>
     /// A type name as a record spells it: parsed, not qualified with an assembly (the library
-    /// record names that), and no array, pointer or by-reference type anywhere in it.
+    /// record names that), no pointer or by-reference type anywhere in it, and an array type only
+    /// where a member's type is named (a class record is never an array).
     /// </summary>
-    private static bool IsTypeName(string name) =>
-        name.AsSpan().IndexOfAny('&', '*') < 0 && TypeName.TryParse(name.AsSpan(), out var parsed) && parsed.AssemblyName == null && !parsed.IsArray;
+    private static bool IsTypeName(string name, bool ofRecord = false) =>
+        name.AsSpan().IndexOfAny('&', '*') < 0 && TypeName.TryParse(name.AsSpan(), out var parsed) && parsed.AssemblyName == null && !(ofRecord && parsed.IsArray);
 
     /// <summary>The plain name or a namespace's ".name"; anything more (nesting, generics, escapes) is left to the decoder.</summary>
     private static bool IsNamed(string typeName, string name)
@@ -289,13 +290,13 @@ public ref struct NrbfRootScanner
 
     // ---- primitives ----
 
-    /// <summary>The wire size of a primitive this scanner steps over; 0 for the variable-length ones and invalid codes.</summary>
+    /// <summary>The wire size of a primitive this scanner steps over; 0 for the variable-length ones, TimeSpan (which the decoder takes in fewer places) and invalid codes.</summary>
     private static int PrimitiveSize(byte type) => (NrbfPrimitiveType)type switch
     {
         NrbfPrimitiveType.Boolean or NrbfPrimitiveType.Byte or NrbfPrimitiveType.SByte => 1,
         NrbfPrimitiveType.Int16 or NrbfPrimitiveType.UInt16 => 2,
         NrbfPrimitiveType.Int32 or NrbfPrimitiveType.UInt32 or NrbfPrimitiveType.Single => 4,
-        NrbfPrimitiveType.Int64 or NrbfPrimitiveType.UInt64 or NrbfPrimitiveType.Double or NrbfPrimitiveType.TimeSpan or NrbfPrimitiveType.DateTime => 8,
+        NrbfPrimitiveType.Int64 or NrbfPrimitiveType.UInt64 or NrbfPrimitiveType.Double or NrbfPrimitiveType.DateTime => 8,
         _ => 0,
     };
 
