@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Reflection.Metadata;
+using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Unicode;
 
@@ -18,6 +19,9 @@ namespace IronRep.Engine.Services.Persistence;
 /// nesting deeper than <see cref="MaxDepth"/>, a member of another declared type) gives false, and so
 /// does every damaged payload; the caller then decodes it with a full decoder, which decides. So a
 /// false answer costs time, never exactness.</para>
+///
+/// <para>A save is loaded once, at start-up: the walk's loops are compiled fully optimised at once
+/// (the first, unoptimised tier took 23 ms for a 3 MB file).</para>
 /// </summary>
 public ref struct NrbfRootScanner
 {
@@ -72,6 +76,7 @@ public ref struct NrbfRootScanner
         public readonly int FirstIndex = firstIndex, SecondIndex = secondIndex;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Walk()
     {
         if (!Byte(out var kind) || kind != 0 || !Int(out rootId) || !Int(out _) || !Int(out var major) || !Int(out var minor)) return false;
@@ -104,6 +109,7 @@ public ref struct NrbfRootScanner
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool ClassRecord(byte kind, int depth, bool topLevel)
     {
         if (depth > MaxDepth || !Int(out var id) || id == 0 || (topLevel && id < 0)) return false;
@@ -206,6 +212,7 @@ public ref struct NrbfRootScanner
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool ArrayRecord(byte kind)
     {
         if (!Int(out var id) || id <= 0) return false;
@@ -254,6 +261,7 @@ public ref struct NrbfRootScanner
     }
 
     /// <summary>One value in a place of a declared non-primitive type; <paramref name="count"/> is the places it fills (a run of nulls fills several).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool MemberValue(byte declared, int depth, bool inArray, out int count)
     {
         count = 1;
@@ -302,6 +310,7 @@ public ref struct NrbfRootScanner
 
     private bool Primitive(byte type) => PrimitiveRun(type, 1);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool PrimitiveRun(byte type, int count)
     {
         var size = PrimitiveSize(type);
@@ -343,6 +352,7 @@ public ref struct NrbfRootScanner
     }
 
     /// <summary>A length-prefixed UTF-8 string: its bytes' place, checked, without building it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool StringSpan(out ReadOnlySpan<byte> text)
     {
         text = default;
@@ -372,6 +382,7 @@ public ref struct NrbfRootScanner
 
     // ---- ids ----
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool IdsHold()
     {
         var ids = defined.Sorted();
