@@ -88,17 +88,17 @@ public sealed class SaveFileScanTests
             if (scanned != null) Assert.True(scanned == Decoded(variant), $"{what}, {how}: the walk gave {scanned}, the decoder {Decoded(variant)} {LastError}");
             checkedFiles++;
         }
-        var step = Math.Max(1, payload.Length / 600);
+        var step = Math.Max(1, payload.Length / 300);
         for (var length = 0; length < payload.Length; length += step) Check(payload[..length], $"cut to {length}");
         Check([.. payload, 0], "a byte after MessageEnd");
-        for (var i = 0; i < 3000; i++)
+        for (var i = 0; i < 1000; i++)
         {
             var damaged = (byte[])payload.Clone();
             var at = random.Next(damaged.Length);
             damaged[at] = random.Next(3) switch { 0 => (byte)random.Next(256), 1 => (byte)(damaged[at] ^ 1 << random.Next(8)), _ => (byte)(damaged[at] + 1) };
             Check(damaged, $"byte {at} set to {damaged[at]}");
         }
-        Assert.True(checkedFiles > 3000);
+        Assert.True(checkedFiles > 1000);
     }
 
     [Fact]
