@@ -7,7 +7,7 @@ namespace IronRep.Bench;
 /// The save file of a player whose twelve muscles hold 10,000 training entries each
 /// (120,000 MuscleTraining records, about 3.3 MB): building and writing the graph in memory, the
 /// whole save (both files, each through a flushed staging file and a rename), decoding the
-/// record in memory, and the whole load. Run: dotnet run -c Release --project bench/IronRep.Bench
+/// record in memory, the whole load, and the game's save off the calling thread. Run: dotnet run -c Release --project bench/IronRep.Bench
 /// -- --filter *SaveFileBench* --job short
 /// </summary>
 [MemoryDiagnoser]
@@ -52,6 +52,15 @@ public class SaveFileBench
 
     [Benchmark(Description = "SaveGame (2 files, fsync, rename)")]
     public bool Save() => SaveFile.SaveGame(player, folder);
+
+    /// <summary>The game's save: the snapshot and the queueing on the calling thread, the write on a worker.</summary>
+    public Task<bool> SaveInBackground() => SaveFile.SaveGameInBackground(player, folder);
+
+    [Benchmark(Description = "SaveGameInBackground, to the end of its write")]
+    public bool SaveInBackgroundAndWait() => SaveInBackground().Result;
+
+    [Benchmark(Description = "snapshot for the save (the calling thread's part)")]
+    public int Snapshot() => player.SnapshotForSave().money;
 
     [Benchmark(Description = "decode from memory")]
     public int Decode()

@@ -110,10 +110,12 @@ void HeadlessFigures()
         {
             var (loadMs, loadBytes) = Timed(() => bench.Load());
             var (saveMs, _) = Timed(() => bench.Save());
+            var queueMs = MainThreadPart(bench.SaveInBackground);
             var size = $"{entries:N0} per muscle, {bench.FileBytes / 1048576.0:F2} MiB file";
             table.Add($"load ({size})", loadMs, "ms", entries == 10_000 ? "≤ 10 ms" : "");
             table.Add($"load allocations ({size})", loadBytes / (double)bench.FileBytes, "× file", entries == 10_000 ? "≤ 2×" : "");
-            table.Add($"save on the calling thread ({size})", saveMs, "ms", "≤ 1 ms");
+            table.Add($"save, the main thread's part: snapshot and queue ({size})", queueMs, "ms", "≤ 1 ms");
+            table.Add($"save, the write on the worker: 2 files, fsync, rename ({size})", saveMs, "ms", "");
         }
         finally { bench.Cleanup(); }
     }
@@ -147,6 +149,21 @@ static (double Ms, long Bytes) Timed(Action call)
         runs.Add((clock.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - bytes));
     }
     return runs.OrderBy(r => r.Ms).ElementAt(runs.Count / 2);
+}
+
+// The median of seven calls' own time after one to warm up; each call's background work is awaited untimed.
+static double MainThreadPart(Func<Task> call)
+{
+    call().Wait();
+    var runs = new List<double>();
+    for (var i = 0; i < 7; i++)
+    {
+        var clock = Stopwatch.StartNew();
+        var work = call();
+        runs.Add(clock.Elapsed.TotalMilliseconds);
+        work.Wait();
+    }
+    return runs.Order().ElementAt(runs.Count / 2);
 }
 
 static void Both(bool gameFirst, Action game, Action floor)

@@ -33,7 +33,8 @@ var clock = Stopwatch.StartNew();
 while (clock.Elapsed.TotalSeconds < seconds)
 {
     player.money++;
-    if (!SaveFile.SaveGame()) return 1;
+    // The game's own path: copied here, written by the worker; printed once it is on the disk.
+    if (!SaveFile.SaveGameInBackground().Result) return 1;
     output.WriteLine(player.money);
     output.Flush();
 }

@@ -23,10 +23,11 @@ namespace IronRep.Game.Model;
 /// the one member value__; the hash tables and the list are the standard's classes with their own
 /// members (<see cref="NrbfStandard"/>). The reference tables and the textures are never written.
 ///
-/// Reading takes only the root Player record's clothes_type and money, by name, with
-/// System.Formats.Nrbf's decoder, which instantiates no type from the file; so it reads any
-/// well-formed stream of this graph, whatever layout its collections have (a file of .NET's own
-/// formatter included).
+/// Reading takes only the root Player record's clothes_type and money, by name, walking the
+/// records without building them (<see cref="NrbfRootScanner"/>) and, for a payload the walk does
+/// not take, with System.Formats.Nrbf's decoder; neither instantiates a type from the file, so it
+/// reads any well-formed stream of this graph, whatever layout its collections have (a file of
+/// .NET's own formatter included).
 /// </summary>
 public static class PlayerSaveFormat
 {
@@ -168,6 +169,26 @@ public static class PlayerSaveFormat
     public static (int clothes_type, int money) Read(Stream stream)
     {
         ArgumentNullException.ThrowIfNull(stream);
+        using var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        return Read(copy.GetBuffer().AsSpan(0, (int)copy.Length));
+    }
+
+    /// <summary>
+    /// <see cref="Read(Stream)"/> of a whole file's bytes. The records are walked in place
+    /// (<see cref="NrbfRootScanner"/>), so a long history costs no objects; a payload the walk does
+    /// not take (a damaged file, or a layout of the graph it does not step through) is decoded in
+    /// full, which decides and names what is wrong.
+    /// </summary>
+    public static (int clothes_type, int money) Read(ReadOnlySpan<byte> payload)
+    {
+        if (NrbfRootScanner.TryReadRootInt32s(payload, PLAYER_CLASS_NAME, "clothes_type", "money", out var clothes_type, out var money))
+            return (clothes_type, money);
+        return Decode(new MemoryStream(payload.ToArray(), writable: false));
+    }
+
+    private static (int clothes_type, int money) Decode(Stream stream)
+    {
         var root = NrbfDecoder.Decode(stream, leaveOpen: true);
         if (root is not ClassRecord record || record.TypeName.Name != PLAYER_CLASS_NAME)
             throw new SerializationException("The save file's root is " + root.TypeName.FullName + ", not a " + PLAYER_CLASS_NAME + " record.");

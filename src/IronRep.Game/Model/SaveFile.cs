@@ -34,6 +34,11 @@ namespace IronRep.Game.Model;
 /// <see cref="PersistentDataPathForDataDir"/>(D), that is D + "/data" (the engine's default is
 /// likewise ".../IronRep/data", which puts the save file in ".../IronRep").</para>
 ///
+/// <para><b>Off the main thread.</b> The game saves with <see cref="SaveGameInBackground()"/>: the
+/// record is copied on the calling thread and serialized and written, with the same steps, on a
+/// worker, one save after another; a load and a synchronous save first wait for the saves queued
+/// before them, and the quit path waits for the last one (<see cref="WaitForSaves"/>).</para>
+///
 /// Failures: loading and saving each catch every failure and write one debug-log line per
 /// failure (the failure's source, a line feed, its message); the player is left as it was.
 /// </summary>
@@ -106,6 +111,8 @@ public static class SaveFile
     {
         ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(folder);
+        // A save still being written would otherwise be read as the one before it.
+        WaitForSaves();
         string main, temp;
         try
         {
@@ -150,9 +157,60 @@ public static class SaveFile
     /// <summary>
     /// Writes <paramref name="source"/> to player_temp.dat and then to player.dat in
     /// <paramref name="folder"/> (created if missing), each through a flushed staging file and an
-    /// atomic rename. True when both were written; on a failure, false after one debug-log line.
+    /// atomic rename, on the calling thread, after the saves queued before it. True when both were
+    /// written; on a failure, false after one debug-log line.
     /// </summary>
     public static bool SaveGame(Player source, string folder)
+    {
+        WaitForSaves();
+        return Write(source, folder);
+    }
+
+    /// <summary>
+    /// <see cref="SaveGame()"/> off the calling thread: the current player's saved part is copied
+    /// here (<see cref="Player.SnapshotForSave"/>, well under a millisecond for a long history) and
+    /// written by a worker, after the saves queued before it. The task gives what the write gave.
+    /// </summary>
+    public static Task<bool> SaveGameInBackground()
+    {
+        try
+        {
+            var source = Player.player ?? throw new InvalidOperationException("There is no current player: InitPlayer runs before SaveGame.");
+            return SaveGameInBackground(source, GetPathToFile());
+        }
+        catch (Exception e)
+        {
+            DebugLog.LogFailure(e);
+            return Task.FromResult(false);
+        }
+    }
+
+    /// <summary>Queues a write of a snapshot of <paramref name="source"/> to <paramref name="folder"/> (see <see cref="SaveGameInBackground()"/>).</summary>
+    public static Task<bool> SaveGameInBackground(Player source, string folder)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        ArgumentNullException.ThrowIfNull(folder);
+        var snapshot = source.SnapshotForSave();
+        lock (queue_gate)
+        {
+            // One worker at a time, in the order of the calls: a later save never lands under an earlier one.
+            queued = queued.ContinueWith(_ => Write(snapshot, folder), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            return queued;
+        }
+    }
+
+    /// <summary>Blocks until every save queued so far is on the disk (or has failed and been logged). The quit path calls it.</summary>
+    public static void WaitForSaves()
+    {
+        Task last;
+        lock (queue_gate) last = queued;
+        last.Wait();
+    }
+
+    private static readonly object queue_gate = new();
+    private static Task<bool> queued = Task.FromResult(true);
+
+    private static bool Write(Player source, string folder)
     {
         try
         {

@@ -29,8 +29,6 @@ public static class SaveFileReader
     /// <summary>The shop's five outfits.</summary>
     public const int MAX_CLOTHES_TYPE = 5;
 
-    private const int FILE_BUFFER_SIZE = 64 * 1024;
-
     /// <summary>
     /// Reads the file's clothes_type and money. A missing file gives no values and Existed false;
     /// a file that fails a check or the decoding is set aside with one debug-log line and gives no
@@ -65,16 +63,19 @@ public static class SaveFileReader
             : null;
         if (why != null) return null;
 
-        int clothes_type, money;
-        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, FILE_BUFFER_SIZE, FileOptions.SequentialScan))
+        byte[] bytes;
+        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan))
         {
             if (!stream.CanSeek || stream.Length > MAX_SAVE_FILE_BYTES)
             {
                 why = "it is not a regular file of a save's size";
                 return null;
             }
-            (clothes_type, money) = PlayerSaveFormat.Read(stream);
+            // The length was checked just above: the one buffer is the file's size, within the bound.
+            bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
         }
+        var (clothes_type, money) = PlayerSaveFormat.Read(bytes);
         why = clothes_type is < MIN_CLOTHES_TYPE or > MAX_CLOTHES_TYPE ? $"its clothes_type {clothes_type} is not an outfit ({MIN_CLOTHES_TYPE}..{MAX_CLOTHES_TYPE})"
             : money < 0 ? $"its money {money} is negative"
             : null;

@@ -14,6 +14,8 @@ public static class SavedTrainings
     /// <summary>One record per history entry of the save file in <paramref name="folder"/>; empty when there is none or it cannot be read.</summary>
     public static List<TrainingRecord> Read(string folder)
     {
+        // A save still being written would otherwise be read as the one before it.
+        SaveFile.WaitForSaves();
         var path = Path.Combine(folder, SaveFile.SAVE_FILE_NAME);
         var records = new List<TrainingRecord>();
         try

@@ -13,5 +13,6 @@ public sealed partial class Menu
         if (SaveFileQuarantine.BlockedFile(SaveFile.GetPathToFile()) is { } blocked) SaveBlockedNotice.ShowOnce(Object, blocked);
     }
 
-    private static void SaveGame() => SaveFile.SaveGame();
+    /// <summary>Writes the current player off the main thread, so a long history drops no frame.</summary>
+    private static void SaveGame() => SaveFile.SaveGameInBackground();
 }

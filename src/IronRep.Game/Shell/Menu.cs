@@ -83,7 +83,8 @@ public sealed partial class Menu : Component, IQuitHandler
     /// <summary>The game also saves when the window is closed, so money earned since the last back tap is kept.</summary>
     public void OnQuit()
     {
-        SaveGame();
+        // The process ends next: this save is written before returning (after any still in flight).
+        SaveFile.SaveGame();
         Progress.ProgressJournal.current?.Save();
     }
 

@@ -8,6 +8,6 @@ public sealed class QuitSave : Component, IQuitHandler
     public void OnQuit()
     {
         if (Alive(Menu.menu)) return;
-        SaveSession.Save();
+        SaveSession.SaveNow();
     }
 }

@@ -20,6 +20,14 @@ public static class SaveSession
         loaded = true;
     }
 
-    /// <summary>Writes the current player, if this run has read the save file; false when nothing was written.</summary>
-    public static bool Save() => loaded && SaveFile.SaveGame();
+    /// <summary>Queues a write of the current player (off the main thread), if this run has read the save file; false when nothing was queued.</summary>
+    public static bool Save()
+    {
+        if (!loaded) return false;
+        SaveFile.SaveGameInBackground();
+        return true;
+    }
+
+    /// <summary>Writes the current player before returning, after any save in flight (the quit path); false when nothing was written.</summary>
+    public static bool SaveNow() => loaded && SaveFile.SaveGame();
 }

@@ -103,6 +103,7 @@ public sealed class LauncherTests
         run.SettleTransition();
 
         run.Tap("Training Back Button");
+        SaveFile.WaitForSaves(); // the tap queued the save; its write lands off the main thread
         Assert.True(File.Exists(Path.Combine(run.SaveFolder, SaveFile.SAVE_FILE_NAME)));
         // The exercise runs on behind the fading panels; the flag drops in the frame the gym is fully in.
         var frames = 0;

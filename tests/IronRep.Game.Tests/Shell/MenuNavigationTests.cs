@@ -70,6 +70,7 @@ public sealed class MenuNavigationTests
         Assert.Equal(1f, GameRun.Alpha(PANEL_TYPE_SHOP));
         Player.player!.money = 777;
         run.Tap("Shop Back Button");
+        SaveFile.WaitForSaves(); // the tap queued the save; its write lands off the main thread
         Assert.True(File.Exists(SaveFileIn(run)));
         Assert.Equal(PANEL_TYPE_MAIN_MENU, Menu.current_panel);
         Assert.Equal(PANEL_TYPE_SHOP, Menu.previous_panel);
@@ -142,6 +143,7 @@ public sealed class MenuNavigationTests
         Assert.Equal(1f, GameRun.Alpha(PANEL_TYPE_TRAINING));
 
         run.Tap("Training Back Button");
+        SaveFile.WaitForSaves(); // the tap queued the save; its write lands off the main thread
         Assert.True(File.Exists(SaveFileIn(run)));
         Assert.True(menu.IsInGame());
         run.RunUntil(run.Now + 1.0);

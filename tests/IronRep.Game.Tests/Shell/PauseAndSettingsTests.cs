@@ -3,6 +3,7 @@ using IronRep.Engine;
 using IronRep.Engine.Input;
 using IronRep.Engine.Services;
 using IronRep.Engine.Ui;
+using IronRep.Game.Model;
 using IronRep.Game.Shell;
 using IronRep.Game.Training;
 
@@ -79,6 +80,7 @@ public sealed class PauseAndSettingsTests
         run.Runner.Step();
         Assert.False(run.Runner.Host.Time.Paused);
         Assert.Equal(ePanelType.PANEL_TYPE_GYM, Menu.current_panel);
+        SaveFile.WaitForSaves(); // the tap queued the save; its write lands off the main thread
         Assert.True(File.Exists(Path.Combine(run.SaveFolder, "player.dat")));
     }
 

@@ -1,0 +1,430 @@
+using System.Buffers.Binary;
+using System.Reflection.Metadata;
+using System.Runtime.CompilerServices;
+using System.Text;
+using System.Text.Unicode;
+
+namespace IronRep.Engine.Services.Persistence;
+
+/// <summary>
+/// Reads 32-bit members of an MS-NRBF payload's root class record by walking the payload's records
+/// in place, materialising none of the graph: a history of 100,000 entries is stepped over, not
+/// built. It loads no type, allocates nothing per record (the ids it checks go into two growing
+/// int arrays), and checks what a decoder checks: every record kind and length against the bytes
+/// left, UTF-8 strings, date-times in range, library and layout ids defined before use, no id
+/// defined twice, every reference resolved, the root present, MessageEnd reached, nothing after it.
+///
+/// <para>It is deliberately narrower than the standard: a payload holding anything it does not walk
+/// (records without member types, multi-dimensional arrays, chars, decimals, local date-times,
+/// nesting deeper than <see cref="MaxDepth"/>, a member of another declared type) gives false, and so
+/// does every damaged payload; the caller then decodes it with a full decoder, which decides. So a
+/// false answer costs time, never exactness.</para>
+///
+/// <para>A save is loaded once, at start-up: the walk's loops are compiled fully optimised at once
+/// (the first, unoptimised tier took 23 ms for a 3 MB file).</para>
+/// </summary>
+public ref struct NrbfRootScanner
+{
+    /// <summary>How deep value records may nest inside one another (a struct in a struct).</summary>
+    public const int MaxDepth = 16;
+    /// <summary>How many library records a payload may hold.</summary>
+    public const int MaxLibraries = 64;
+
+    private const long MaxDateTimeTicks = 3155378975999999999L; // DateTime.MaxValue.Ticks
+
+    private readonly ReadOnlySpan<byte> bytes;
+    private readonly string rootName;
+    private readonly string firstMember, secondMember;
+    private int position;
+    private int rootId;
+    private bool rootSeen;
+    private int first, second;
+    private IdList defined, referenced, libraries;
+    private Dictionary<int, Layout>? layouts;
+    private Layout? lastLayout;
+    private int lastLayoutId;
+
+    private NrbfRootScanner(ReadOnlySpan<byte> bytes, string rootName, string firstMember, string secondMember)
+    {
+        this.bytes = bytes;
+        this.rootName = rootName;
+        this.firstMember = firstMember;
+        this.secondMember = secondMember;
+    }
+
+    /// <summary>
+    /// True when <paramref name="payload"/> is a payload this scanner walks whole whose root is a
+    /// class record named <paramref name="rootClassName"/> (in any namespace) with the two members
+    /// declared Int32; their values come out. False for anything else (decode it then).
+    /// </summary>
+    public static bool TryReadRootInt32s(ReadOnlySpan<byte> payload, string rootClassName, string firstMember, string secondMember, out int firstValue, out int secondValue)
+    {
+        var scanner = new NrbfRootScanner(payload, rootClassName, firstMember, secondMember);
+        var ok = scanner.Walk();
+        firstValue = ok ? scanner.first : 0;
+        secondValue = ok ? scanner.second : 0;
+        return ok;
+    }
+
+    /// <summary>A class layout as the payload declared it; only the root's needs its member names.</summary>
+    private sealed class Layout(byte[] binaryTypes, byte[] extra, bool isRootClass, int firstIndex, int secondIndex)
+    {
+        public readonly byte[] BinaryTypes = binaryTypes;
+        /// <summary>The primitive type of each primitive member.</summary>
+        public readonly byte[] Extra = extra;
+        public readonly bool IsRootClass = isRootClass;
+        public readonly int FirstIndex = firstIndex, SecondIndex = secondIndex;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool Walk()
+    {
+        if (!Byte(out var kind) || kind != 0 || !Int(out rootId) || !Int(out _) || !Int(out var major) || !Int(out var minor)) return false;
+        if (rootId == 0 || major != 1 || minor != 0) return false;
+        while (true)
+        {
+            if (!Byte(out kind)) return false;
+            if (kind == 11) break; // MessageEnd
+            if (!TopLevel(kind)) return false;
+        }
+        return position == bytes.Length && rootSeen && IdsHold();
+    }
+
+    private bool TopLevel(byte kind) => kind switch
+    {
+        12 => Library(),
+        1 or 4 or 5 => ClassRecord(kind, 0, topLevel: true),
+        6 => StringRecord(),
+        7 or 15 or 16 or 17 => ArrayRecord(kind),
+        _ => false,
+    };
+
+    // ---- records ----
+
+    private bool Library()
+    {
+        // A payload names a handful of libraries; thousands would make the look-ups below quadratic.
+        if (!Int(out var id) || id <= 0 || libraries.Count >= MaxLibraries || !String(out var name) || !AssemblyNameInfo.TryParse(name.AsSpan(), out _)) return false;
+        libraries.Add(id);
+        return true;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool ClassRecord(byte kind, int depth, bool topLevel)
+    {
+        if (depth > MaxDepth || !Int(out var id) || id == 0 || (topLevel && id < 0)) return false;
+        Layout? layout;
+        if (kind == 1)
+        {
+            if (!Int(out var layoutId)) return false;
+            if (layoutId == lastLayoutId && lastLayout != null) layout = lastLayout;
+            else if (layouts == null || !layouts.TryGetValue(layoutId, out layout)) return false;
+            lastLayoutId = layoutId;
+            lastLayout = layout;
+        }
+        else
+        {
+            if ((layout = ReadLayout(kind == 5)) == null) return false;
+            if (!(layouts ??= new Dictionary<int, Layout>()).TryAdd(id, layout)) return false;
+        }
+        defined.Add(id);
+
+        var isRoot = topLevel && id == rootId && layout.IsRootClass;
+        if (id == rootId && !isRoot) return false;
+        for (var i = 0; i < layout.BinaryTypes.Length; i++)
+        {
+            var type = layout.BinaryTypes[i];
+            if (type == 0)
+            {
+                var start = position;
+                if (!Primitive(layout.Extra[i])) return false;
+                if (isRoot && (i == layout.FirstIndex || i == layout.SecondIndex))
+                {
+                    var value = BinaryPrimitives.ReadInt32LittleEndian(bytes[start..]);
+                    if (i == layout.FirstIndex) first = value; else second = value;
+                }
+            }
+            else if (!MemberValue(type, depth + 1, inArray: false, out _)) return false;
+        }
+        if (isRoot) rootSeen = true;
+        return true;
+    }
+
+    private Layout? ReadLayout(bool withLibrary)
+    {
+        if (!String(out var name) || !Int(out var count) || count < 0 || count > bytes.Length - position) return null;
+        if (!IsTypeName(name, ofRecord: true)) return null;
+        var names = new string[count];
+        for (var i = 0; i < count; i++)
+            if (!String(out names[i])) return null;
+        if (names.Distinct(StringComparer.Ordinal).Count() != count) return null;
+        if (bytes.Length - position < count) return null;
+        var types = bytes.Slice(position, count).ToArray();
+        position += count;
+        var extra = new byte[count];
+        for (var i = 0; i < count; i++)
+        {
+            switch (types[i])
+            {
+                case 0:
+                case 7:
+                    if (!Byte(out extra[i]) || PrimitiveSize(extra[i]) == 0) return null;
+                    break;
+                case 1: case 2: case 5: case 6: break;
+                case 3:
+                    if (!String(out var systemClass) || !IsTypeName(systemClass)) return null;
+                    break;
+                case 4:
+                    if (!String(out var className) || !IsTypeName(className) || !Int(out var library) || !libraries.Contains(library)) return null;
+                    break;
+                default: return null;
+            }
+        }
+        if (withLibrary && (!Int(out var libraryId) || !libraries.Contains(libraryId))) return null;
+
+        var isRootClass = IsNamed(name, rootName);
+        int firstIndex = Array.IndexOf(names, firstMember), secondIndex = Array.IndexOf(names, secondMember);
+        if (isRootClass && (firstIndex < 0 || secondIndex < 0 || types[firstIndex] != 0 || types[secondIndex] != 0
+            || extra[firstIndex] != (byte)NrbfPrimitiveType.Int32 || extra[secondIndex] != (byte)NrbfPrimitiveType.Int32))
+            return null;
+        return new Layout(types, extra, isRootClass, firstIndex, secondIndex);
+    }
+
+    /// <summary>
+    /// A type name as a record spells it: parsed, not qualified with an assembly (the library
+    /// record names that), no pointer or by-reference type anywhere in it, and an array type only
+    /// where a member's type is named (a class record is never an array).
+    /// </summary>
+    private static bool IsTypeName(string name, bool ofRecord = false) =>
+        name.AsSpan().IndexOfAny('&', '*') < 0 && TypeName.TryParse(name.AsSpan(), out var parsed) && parsed.AssemblyName == null && !(ofRecord && parsed.IsArray);
+
+    /// <summary>The plain name or a namespace's ".name"; anything more (nesting, generics, escapes) is left to the decoder.</summary>
+    private static bool IsNamed(string typeName, string name)
+    {
+        if (typeName.AsSpan().IndexOfAny("+[],&*\\") >= 0) return false;
+        return typeName == name || (typeName.EndsWith(name, StringComparison.Ordinal) && typeName[^(name.Length + 1)] == '.');
+    }
+
+    private bool StringRecord()
+    {
+        if (!Int(out var id) || id == 0 || !SkipString()) return false;
+        defined.Add(id);
+        return true;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool ArrayRecord(byte kind)
+    {
+        if (!Int(out var id) || id <= 0) return false;
+        defined.Add(id);
+        int length;
+        byte elementType;
+        byte primitive = 0;
+        switch (kind)
+        {
+            case 15: // ArraySinglePrimitive
+                if (!Int(out length) || length < 0 || !Byte(out primitive)) return false;
+                return PrimitiveRun(primitive, length);
+            case 16: // ArraySingleObject
+                if (!Int(out length)) return false;
+                elementType = 2;
+                break;
+            case 17: // ArraySingleString
+                if (!Int(out length)) return false;
+                elementType = 1;
+                break;
+            default: // BinaryArray: single-dimensional only, no lower bound
+                if (!Byte(out var arrayType) || arrayType != 0 || !Int(out var rank) || rank != 1 || !Int(out length) || !Byte(out elementType)) return false;
+                switch (elementType)
+                {
+                    case 0:
+                        if (!Byte(out primitive)) return false;
+                        return PrimitiveRun(primitive, length);
+                    case 1: case 2: case 5: case 6: break;
+                    case 3:
+                        if (!String(out var systemClass) || !IsTypeName(systemClass)) return false;
+                        break;
+                    case 4:
+                        if (!String(out var className) || !IsTypeName(className) || !Int(out var library) || !libraries.Contains(library)) return false;
+                        break;
+                    default: return false; // arrays of primitive arrays: left to the decoder
+                }
+                break;
+        }
+        if (length < 0) return false;
+        for (var left = length; left > 0;)
+        {
+            if (!MemberValue(elementType, 1, inArray: true, out var count) || count > left) return false;
+            left -= count;
+        }
+        return true;
+    }
+
+    /// <summary>One value in a place of a declared non-primitive type; <paramref name="count"/> is the places it fills (a run of nulls fills several).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool MemberValue(byte declared, int depth, bool inArray, out int count)
+    {
+        count = 1;
+        if (!Byte(out var kind)) return false;
+        while (kind == 12)
+        {
+            if (!Library() || !Byte(out kind)) return false;
+        }
+        switch (kind)
+        {
+            case 10: return true; // ObjectNull
+            case 13: // runs of nulls, in arrays only
+                if (!inArray || !Byte(out var few) || few == 0) return false;
+                count = few;
+                return true;
+            case 14:
+                return inArray && Int(out count) && count > 0;
+            case 9: // MemberReference
+                if (!Int(out var target) || target <= 0) return false;
+                referenced.Add(target);
+                return true;
+            case 6:
+                return declared is 1 or 2 && StringRecord();
+            case 8: // MemberPrimitiveTyped
+                return declared == 2 && Byte(out var primitive) && Primitive(primitive);
+            case 1:
+            case 4:
+            case 5:
+                return declared is 2 or 3 or 4 && ClassRecord(kind, depth, topLevel: false);
+            default:
+                return false;
+        }
+    }
+
+    // ---- primitives ----
+
+    /// <summary>The wire size of a primitive this scanner steps over; 0 for the variable-length ones, TimeSpan (which the decoder takes in fewer places) and invalid codes.</summary>
+    private static int PrimitiveSize(byte type) => (NrbfPrimitiveType)type switch
+    {
+        NrbfPrimitiveType.Boolean or NrbfPrimitiveType.Byte or NrbfPrimitiveType.SByte => 1,
+        NrbfPrimitiveType.Int16 or NrbfPrimitiveType.UInt16 => 2,
+        NrbfPrimitiveType.Int32 or NrbfPrimitiveType.UInt32 or NrbfPrimitiveType.Single => 4,
+        NrbfPrimitiveType.Int64 or NrbfPrimitiveType.UInt64 or NrbfPrimitiveType.Double or NrbfPrimitiveType.DateTime => 8,
+        _ => 0,
+    };
+
+    private bool Primitive(byte type) => PrimitiveRun(type, 1);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool PrimitiveRun(byte type, int count)
+    {
+        var size = PrimitiveSize(type);
+        if (size == 0 || count < 0 || (long)size * count > bytes.Length - position) return false;
+        var run = bytes.Slice(position, size * count);
+        position += run.Length;
+        if ((NrbfPrimitiveType)type == NrbfPrimitiveType.DateTime)
+        {
+            for (var i = 0; i < run.Length; i += 8)
+            {
+                var data = BinaryPrimitives.ReadUInt64LittleEndian(run[i..]);
+                // Kind Unspecified or Utc with ticks in range; Local carries an offset the decoder resolves.
+                if (data >> 62 > 1 || (long)(data & 0x3FFFFFFFFFFFFFFFUL) > MaxDateTimeTicks) return false;
+            }
+        }
+        else if ((NrbfPrimitiveType)type == NrbfPrimitiveType.Boolean)
+        {
+            foreach (var b in run)
+                if (b > 1) return false;
+        }
+        return true;
+    }
+
+    private bool Byte(out byte value)
+    {
+        value = 0;
+        if (position >= bytes.Length) return false;
+        value = bytes[position++];
+        return true;
+    }
+
+    private bool Int(out int value)
+    {
+        value = 0;
+        if (bytes.Length - position < 4) return false;
+        value = BinaryPrimitives.ReadInt32LittleEndian(bytes[position..]);
+        position += 4;
+        return true;
+    }
+
+    /// <summary>A length-prefixed UTF-8 string: its bytes' place, checked, without building it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool StringSpan(out ReadOnlySpan<byte> text)
+    {
+        text = default;
+        var length = 0;
+        for (var shift = 0; ; shift += 7)
+        {
+            if (shift > 28 || !Byte(out var part)) return false;
+            length |= (part & 0x7F) << shift;
+            if (part < 0x80) break;
+            if (shift == 28 && part > 0x07) return false;
+        }
+        if (length < 0 || length > bytes.Length - position) return false;
+        text = bytes.Slice(position, length);
+        position += length;
+        return Utf8.IsValid(text);
+    }
+
+    private bool SkipString() => StringSpan(out _);
+
+    private bool String(out string value)
+    {
+        value = "";
+        if (!StringSpan(out var text)) return false;
+        value = Encoding.UTF8.GetString(text);
+        return true;
+    }
+
+    // ---- ids ----
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool IdsHold()
+    {
+        var ids = defined.Sorted();
+        for (var i = 1; i < ids.Length; i++)
+            if (ids[i] == ids[i - 1]) return false;
+        if (ids.BinarySearch(rootId) < 0) return false;
+        var libs = libraries.Sorted();
+        for (var i = 0; i < libs.Length; i++)
+            if ((i > 0 && libs[i] == libs[i - 1]) || ids.BinarySearch(libs[i]) >= 0) return false;
+        var refs = referenced.Sorted();
+        var at = 0;
+        foreach (var target in refs)
+        {
+            while (at < ids.Length && ids[at] < target) at++;
+            if (at == ids.Length || ids[at] != target) return false;
+        }
+        return true;
+    }
+
+    /// <summary>A growing list of ids, sorted in place once the walk is done.</summary>
+    private struct IdList
+    {
+        private int[]? items;
+        private int count;
+
+        public readonly int Count => count;
+
+        public void Add(int id)
+        {
+            items ??= new int[64];
+            if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+            items[count++] = id;
+        }
+
+        public readonly bool Contains(int id) => items != null && Array.IndexOf(items, id, 0, count) >= 0;
+
+        public readonly ReadOnlySpan<int> Sorted()
+        {
+            if (items == null) return default;
+            var span = items.AsSpan(0, count);
+            span.Sort();
+            return span;
+        }
+    }
+}

@@ -1,0 +1,43 @@
+namespace IronRep.Game.Model;
+
+/// <summary>The copy of a record's saved part that a save writes while the game plays on.</summary>
+public partial class Player
+{
+    /// <summary>A record of only the saved fields; the reference tables stay empty, as in a record read back.</summary>
+    private Player(Dictionary<int, Muscle> muscles, Dictionary<eBarItemType, BarItem> bar_items)
+    {
+        this.muscles = muscles;
+        this.bar_items = bar_items;
+        player_name = "";
+        weight_descriptors = new();
+        training_muscles_involved = new();
+    }
+
+    /// <summary>
+    /// A copy of everything the save file holds, taken in one go on the thread that owns the record,
+    /// for a writer on another thread. A history entry is never changed once recorded, so the copy
+    /// shares the entries and copies only the lists that hold them (a memory copy, even for a long
+    /// history).
+    /// </summary>
+    public Player SnapshotForSave()
+    {
+        var muscle_copies = new Dictionary<int, Muscle>(muscles.Count);
+        foreach (var (key, muscle) in muscles)
+        {
+            if (muscle == null) { muscle_copies.Add(key, null!); continue; }
+            var copy = new Muscle(muscle.muscle_type, muscle.coefficient);
+            copy.trainings = muscle.trainings == null ? null! : new List<MuscleTraining>(muscle.trainings);
+            muscle_copies.Add(key, copy);
+        }
+        var item_copies = new Dictionary<eBarItemType, BarItem>(bar_items.Count);
+        foreach (var (key, item) in bar_items)
+            item_copies.Add(key, item == null ? null! : new BarItem { item_type = item.item_type, quantity = item.quantity });
+        return new Player(muscle_copies, item_copies)
+        {
+            player_name = player_name,
+            player_type = player_type,
+            clothes_type = clothes_type,
+            money = money,
+        };
+    }
+}
