@@ -1,4 +1,5 @@
 using System.Text.Json;
+using IronRep.Engine.Services.Persistence;
 
 namespace IronRep.Engine.Services;
 
@@ -58,17 +59,15 @@ public sealed class Settings
     public bool Save()
     {
         if (FilePath == null) return false;
-        var temp = FilePath + ".tmp";
         try
         {
-            using (var stream = File.Create(temp))
-            using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            AtomicFile.Replace(FilePath, stream =>
             {
+                using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
                 json.WriteStartObject();
                 foreach (var (name, value) in file) json.WriteString(name, value);
                 json.WriteEndObject();
-            }
-            File.Move(temp, FilePath, overwrite: true);
+            });
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using IronRep.Arena;
 using IronRep.Engine.Services;
+using IronRep.Engine.Services.Persistence;
 using IronRep.Game.Model;
 
 namespace IronRep.Game.Arena;
@@ -69,15 +70,12 @@ public static class ArenaGhostFile
         return text.Append('\n').ToString();
     }
 
-    /// <summary>Writes the ghost through a temporary file, so a crash mid-write leaves the old one; false (logged) on failure.</summary>
+    /// <summary>Replaces the ghost file whole, so a crash mid-write leaves the old one; false (logged) on failure.</summary>
     public static bool Save(string path, ArenaGhost ghost)
     {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var temp = path + ".tmp";
-            File.WriteAllText(temp, Format(ghost), Encoding.UTF8);
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Replace(path, Encoding.UTF8.GetBytes(Format(ghost)));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

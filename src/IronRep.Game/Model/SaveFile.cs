@@ -47,7 +47,7 @@ public static class SaveFile
     public const string SAVE_FILE_NAME = "player.dat";
     public const string TEMP_FILE_NAME = "player_temp.dat";
     /// <summary>The suffix of the staging file a record is written to before it is renamed into place.</summary>
-    public const string STAGING_SUFFIX = ".part";
+    public const string STAGING_SUFFIX = AtomicFile.STAGING_SUFFIX;
     /// <summary>The folder joined to the save folder on iOS.</summary>
     public const string IOS_DOCUMENTS_FOLDER = "Documents";
     /// <summary>The persistent data folder's name under a --data-dir folder.</summary>
@@ -230,8 +230,8 @@ public static class SaveFile
             var bytes = new ReadOnlySpan<byte>(record.GetBuffer(), 0, (int)record.Length);
 
             Directory.CreateDirectory(folder);
-            ReplaceFile(Path.Combine(folder, TEMP_FILE_NAME), bytes);
-            ReplaceFile(Path.Combine(folder, SAVE_FILE_NAME), bytes);
+            AtomicFile.Replace(Path.Combine(folder, TEMP_FILE_NAME), bytes);
+            AtomicFile.Replace(Path.Combine(folder, SAVE_FILE_NAME), bytes);
             return true;
         }
         catch (Exception e)
@@ -239,19 +239,5 @@ public static class SaveFile
             DebugLog.LogFailure(e);
             return false;
         }
-    }
-
-    /// <summary>Writes the bytes to path + ".part", flushes them to the disk, closes it and renames it over the path.</summary>
-    private static void ReplaceFile(string path, ReadOnlySpan<byte> bytes)
-    {
-        var staging = path + STAGING_SUFFIX;
-        using (var stream = new FileStream(staging, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.None))
-        {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(staging, path, overwrite: true);
-        // The rename lives in the folder's entry: flush it too, or a power cut can undo it.
-        FolderSync.Flush(Path.GetDirectoryName(Path.GetFullPath(path))!);
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using IronRep.Engine.Services;
+using IronRep.Engine.Services.Persistence;
 using IronRep.Game.Model;
 
 namespace IronRep.Game.Online;
@@ -41,12 +42,9 @@ public sealed class WebAccount
     public bool Save(string save_folder)
     {
         var path = PathOf(save_folder);
-        var staging = path + ".part";
         try
         {
-            Directory.CreateDirectory(save_folder);
-            File.WriteAllText(staging, JsonSerializer.Serialize(this));
-            File.Move(staging, path, overwrite: true);
+            AtomicFile.Replace(path, JsonSerializer.SerializeToUtf8Bytes(this));
             return true;
         }
         catch (Exception e)

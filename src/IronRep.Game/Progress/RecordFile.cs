@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using IronRep.Engine.Services;
+using IronRep.Engine.Services.Persistence;
 
 namespace IronRep.Game.Progress;
 
@@ -45,16 +46,9 @@ public static class RecordFile
     /// <summary>Writes the whole list; false after one log line when it could not.</summary>
     public static bool Save<T>(string path, List<T> records)
     {
-        var staging = path + ".part";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            using (var stream = new FileStream(staging, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                JsonSerializer.Serialize(stream, records, OPTIONS);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(staging, path, overwrite: true);
+            AtomicFile.Replace(path, stream => JsonSerializer.Serialize(stream, records, OPTIONS));
             return true;
         }
         catch (Exception e)
