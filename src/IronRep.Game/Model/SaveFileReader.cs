@@ -57,28 +57,36 @@ public static class SaveFileReader
 
     private static (int clothes_type, int money)? Read(string path, out string? why)
     {
+        var bytes = ReadBytes(path, out why);
+        if (bytes == null) return null;
+        var (clothes_type, money) = PlayerSaveFormat.Read(bytes);
+        why = clothes_type is < MIN_CLOTHES_TYPE or > MAX_CLOTHES_TYPE ? $"its clothes_type {clothes_type} is not an outfit ({MIN_CLOTHES_TYPE}..{MAX_CLOTHES_TYPE})"
+            : money < 0 ? $"its money {money} is negative"
+            : null;
+        return why == null ? (clothes_type, money) : null;
+    }
+
+    /// <summary>
+    /// The whole file, read with the size bound and the regular-file checks (never opening a FIFO);
+    /// null with the reason when it fails them. Everything that reads a save file goes through here.
+    /// </summary>
+    public static byte[]? ReadBytes(string path, out string? why)
+    {
         var length = new FileInfo(path).Length;
         why = length == 0 ? "it is empty or not a regular file"
             : length > MAX_SAVE_FILE_BYTES ? $"it holds {length} bytes, more than the {MAX_SAVE_FILE_BYTES} a save can reach"
             : null;
         if (why != null) return null;
 
-        byte[] bytes;
-        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan))
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        if (!stream.CanSeek || stream.Length > MAX_SAVE_FILE_BYTES)
         {
-            if (!stream.CanSeek || stream.Length > MAX_SAVE_FILE_BYTES)
-            {
-                why = "it is not a regular file of a save's size";
-                return null;
-            }
-            // The length was checked just above: the one buffer is the file's size, within the bound.
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
+            why = "it is not a regular file of a save's size";
+            return null;
         }
-        var (clothes_type, money) = PlayerSaveFormat.Read(bytes);
-        why = clothes_type is < MIN_CLOTHES_TYPE or > MAX_CLOTHES_TYPE ? $"its clothes_type {clothes_type} is not an outfit ({MIN_CLOTHES_TYPE}..{MAX_CLOTHES_TYPE})"
-            : money < 0 ? $"its money {money} is negative"
-            : null;
-        return why == null ? (clothes_type, money) : null;
+        // The length was checked just above: the one buffer is the file's size, within the bound.
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
     }
 }

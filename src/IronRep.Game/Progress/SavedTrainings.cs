@@ -22,7 +22,14 @@ public static class SavedTrainings
         {
             if (!File.Exists(path)) return records;
             var written = File.GetLastWriteTimeUtc(path);
-            using var stream = File.OpenRead(path);
+            // Through the save reader's checks: a FIFO or an oversized file must not hang or swamp the start.
+            var bytes = SaveFileReader.ReadBytes(path, out var why);
+            if (bytes == null)
+            {
+                DebugLog.Log("progress: " + path + " is not read for its histories: " + why);
+                return records;
+            }
+            using var stream = new MemoryStream(bytes, writable: false);
             if (NrbfDecoder.Decode(stream) is not ClassRecord player || player.GetClassRecord("muscles") is not { } muscles) return records;
             foreach (var value in Items(muscles.GetArrayRecord("Values")))
             {

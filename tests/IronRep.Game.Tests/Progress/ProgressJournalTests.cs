@@ -46,6 +46,30 @@ public class ProgressJournalTests
         Assert.False(File.Exists(path + ".part"));
     }
 
+    [Theory]
+    [InlineData("a FIFO")]
+    [InlineData("300 MB")]
+    public async Task A_save_file_the_save_reader_refuses_is_not_opened_for_its_histories(string kind)
+    {
+        using var folder = new TempFolder();
+        var main = folder.File(SaveFile.SAVE_FILE_NAME);
+        if (kind == "a FIFO")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [main])!;
+            mkfifo.WaitForExit();
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
+        else
+        {
+            using var sparse = new FileStream(main, FileMode.CreateNew);
+            sparse.SetLength(300L * 1024 * 1024);
+        }
+
+        // A guard against a hang (opening a FIFO waits for a writer for ever), not a speed check.
+        var journal = await Task.Run(() => ProgressJournal.Load(folder.Path)).WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Empty(journal.trainings);
+    }
+
     [Fact]
     public void Trainings_of_an_older_save_are_taken_over_once_dated_by_the_save_and_kept_in_the_history_file()
     {
