@@ -9,8 +9,8 @@ namespace IronRep.Engine.Services.Persistence;
 /// <summary>
 /// Reads 32-bit members of an MS-NRBF payload's root class record by walking the payload's records
 /// in place, materialising none of the graph: a history of 100,000 entries is stepped over, not
-/// built. It loads no type, allocates nothing per record (the ids it checks go into two growing
-/// int arrays), and checks what a decoder checks: every record kind and length against the bytes
+/// built. It loads no type, allocates nothing per record (the ids it checks are kept as runs of
+/// consecutive ids, a handful for a file the game wrote), and checks what a decoder checks: every record kind and length against the bytes
 /// left, UTF-8 strings, date-times in range, library and layout ids defined before use, no id
 /// defined twice, every reference resolved, the root present, MessageEnd reached, nothing after it.
 ///
@@ -39,7 +39,8 @@ public ref struct NrbfRootScanner
     private int rootId;
     private bool rootSeen;
     private int first, second;
-    private IdList defined, referenced, libraries;
+    private IdRuns defined, referenced, libraries;
+    private int libraryCount;
     private Dictionary<int, Layout>? layouts;
     private Layout? lastLayout;
     private int lastLayoutId;
@@ -104,8 +105,9 @@ public ref struct NrbfRootScanner
     private bool Library()
     {
         // A payload names a handful of libraries; thousands would make the look-ups below quadratic.
-        if (!Int(out var id) || id <= 0 || libraries.Count >= MaxLibraries || !String(out var name) || !AssemblyNameInfo.TryParse(name.AsSpan(), out _)) return false;
+        if (!Int(out var id) || id <= 0 || libraryCount >= MaxLibraries || !String(out var name) || !AssemblyNameInfo.TryParse(name.AsSpan(), out _)) return false;
         libraries.Add(id);
+        libraryCount++;
         return true;
     }
 
@@ -385,44 +387,93 @@ public ref struct NrbfRootScanner
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool IdsHold()
     {
+        // Disjoint runs mean no id was defined twice.
         var ids = defined.Sorted();
         for (var i = 1; i < ids.Length; i++)
-            if (ids[i] == ids[i - 1]) return false;
-        if (ids.BinarySearch(rootId) < 0) return false;
+            if (ids[i].First <= ids[i - 1].Last) return false;
+        if (!Covered(ids, rootId, rootId)) return false;
         var libs = libraries.Sorted();
         for (var i = 0; i < libs.Length; i++)
-            if ((i > 0 && libs[i] == libs[i - 1]) || ids.BinarySearch(libs[i]) >= 0) return false;
-        var refs = referenced.Sorted();
-        var at = 0;
-        foreach (var target in refs)
-        {
-            while (at < ids.Length && ids[at] < target) at++;
-            if (at == ids.Length || ids[at] != target) return false;
-        }
+            if ((i > 0 && libs[i].First <= libs[i - 1].Last) || Overlaps(ids, libs[i].First, libs[i].Last)) return false;
+        foreach (var target in referenced.Sorted())
+            if (!Covered(ids, target.First, target.Last)) return false;
         return true;
     }
 
-    /// <summary>A growing list of ids, sorted in place once the walk is done.</summary>
-    private struct IdList
+    /// <summary>True when every id of first..last is in the sorted, disjoint runs (which may adjoin one another).</summary>
+    private static bool Covered(ReadOnlySpan<IdRun> runs, int first, int last)
     {
-        private int[]? items;
-        private int count;
+        var at = FirstEndingAtOrAfter(runs, first);
+        long next = first;
+        for (; at < runs.Length && runs[at].First <= next; at++)
+        {
+            next = (long)runs[at].Last + 1;
+            if (next > last) return true;
+        }
+        return false;
+    }
 
-        public readonly int Count => count;
+    private static bool Overlaps(ReadOnlySpan<IdRun> runs, int first, int last)
+    {
+        var at = FirstEndingAtOrAfter(runs, first);
+        return at < runs.Length && runs[at].First <= last;
+    }
+
+    /// <summary>The index of the first run whose last id is at least <paramref name="id"/>, in runs sorted and disjoint.</summary>
+    private static int FirstEndingAtOrAfter(ReadOnlySpan<IdRun> runs, int id)
+    {
+        var (low, high) = (0, runs.Length);
+        while (low < high)
+        {
+            var middle = (low + high) >>> 1;
+            if (runs[middle].Last < id) low = middle + 1;
+            else high = middle;
+        }
+        return low;
+    }
+
+    /// <summary>Consecutive ids first..last.</summary>
+    private struct IdRun(int first, int last) : IComparable<IdRun>
+    {
+        public readonly int First = first;
+        public int Last = last;
+
+        public readonly int CompareTo(IdRun other) => First != other.First ? First.CompareTo(other.First) : Last.CompareTo(other.Last);
+    }
+
+    /// <summary>
+    /// A growing list of ids kept as runs of consecutive ones, sorted in place once the walk is
+    /// done. A writer numbers records in the order it writes them, so the 100,000 entries of a
+    /// history and the references to them are a few runs, not 100,000 ids each.
+    /// </summary>
+    private struct IdRuns
+    {
+        private IdRun[]? runs;
+        private int count;
 
         public void Add(int id)
         {
-            items ??= new int[64];
-            if (count == items.Length) Array.Resize(ref items, items.Length * 2);
-            items[count++] = id;
+            if (count > 0 && id != int.MinValue && runs![count - 1].Last == id - 1)
+            {
+                runs[count - 1].Last = id;
+                return;
+            }
+            runs ??= new IdRun[16];
+            if (count == runs.Length) Array.Resize(ref runs, runs.Length * 2);
+            runs[count++] = new IdRun(id, id);
         }
 
-        public readonly bool Contains(int id) => items != null && Array.IndexOf(items, id, 0, count) >= 0;
-
-        public readonly ReadOnlySpan<int> Sorted()
+        public readonly bool Contains(int id)
         {
-            if (items == null) return default;
-            var span = items.AsSpan(0, count);
+            for (var i = 0; i < count; i++)
+                if (runs![i].First <= id && id <= runs[i].Last) return true;
+            return false;
+        }
+
+        public readonly ReadOnlySpan<IdRun> Sorted()
+        {
+            if (runs == null) return default;
+            var span = runs.AsSpan(0, count);
             span.Sort();
             return span;
         }
