@@ -171,7 +171,7 @@ public static class PlayerSaveFormat
         ArgumentNullException.ThrowIfNull(stream);
         using var copy = new MemoryStream();
         stream.CopyTo(copy);
-        return Read(copy.GetBuffer().AsSpan(0, (int)copy.Length));
+        return Read(copy.GetBuffer(), (int)copy.Length);
     }
 
     /// <summary>
@@ -182,10 +182,26 @@ public static class PlayerSaveFormat
     /// </summary>
     public static (int clothes_type, int money) Read(ReadOnlySpan<byte> payload)
     {
-        if (NrbfRootScanner.TryReadRootInt32s(payload, PLAYER_CLASS_NAME, "clothes_type", "money", out var clothes_type, out var money))
-            return (clothes_type, money);
+        if (Scan(payload) is { } values) return values;
         return Decode(new MemoryStream(payload.ToArray(), writable: false));
     }
+
+    /// <summary><see cref="Read(ReadOnlySpan{byte})"/> of an array, which the full decoder reads where it lies.</summary>
+    public static (int clothes_type, int money) Read(byte[] payload)
+    {
+        ArgumentNullException.ThrowIfNull(payload);
+        return Read(payload, payload.Length);
+    }
+
+    private static (int clothes_type, int money) Read(byte[] buffer, int length)
+    {
+        if (Scan(buffer.AsSpan(0, length)) is { } values) return values;
+        return Decode(new MemoryStream(buffer, 0, length, writable: false));
+    }
+
+    private static (int clothes_type, int money)? Scan(ReadOnlySpan<byte> payload) =>
+        NrbfRootScanner.TryReadRootInt32s(payload, PLAYER_CLASS_NAME, "clothes_type", "money", out var clothes_type, out var money)
+            ? (clothes_type, money) : null;
 
     private static (int clothes_type, int money) Decode(Stream stream)
     {

@@ -126,8 +126,7 @@ public static class SaveFile
             return SaveFileLoadResult.Failed;
         }
         // Both are checked, even when player.dat reads, so a damaged temp file is set aside too.
-        var from_main = SaveFileReader.ReadOrSetAside(main);
-        var from_temp = SaveFileReader.ReadOrSetAside(temp);
+        var (from_main, from_temp) = SaveFileReader.ReadBothOrSetAside(main, temp);
         var (found, result) = from_main.Values != null ? (from_main.Values, SaveFileLoadResult.Loaded)
             : from_temp.Values != null ? (from_temp.Values, SaveFileLoadResult.LoadedFromTemp)
             : (null, from_main.Existed || from_temp.Existed ? SaveFileLoadResult.Failed : SaveFileLoadResult.NoFile);

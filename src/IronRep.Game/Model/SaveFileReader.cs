@@ -1,3 +1,4 @@
+using System.Buffers;
 
 namespace IronRep.Game.Model;
 
@@ -29,48 +30,106 @@ public static class SaveFileReader
     /// <summary>The shop's five outfits.</summary>
     public const int MAX_CLOTHES_TYPE = 5;
 
+    /// <summary>The piece in which a second file is compared with the first one's bytes.</summary>
+    private const int COMPARE_CHUNK_BYTES = 64 * 1024;
+
     /// <summary>
     /// Reads the file's clothes_type and money. A missing file gives no values and Existed false;
     /// a file that fails a check or the decoding is set aside with one debug-log line and gives no
     /// values, Existed true.
     /// </summary>
-    public static SaveFileReadResult ReadOrSetAside(string path)
+    public static SaveFileReadResult ReadOrSetAside(string path) => SettleOrSetAside(path, Examine(path, null));
+
+    /// <summary>
+    /// <see cref="ReadOrSetAside(string)"/> of two files, <paramref name="first"/> and then
+    /// <paramref name="second"/>. After a save both hold the same bytes, so the second is compared
+    /// with the first's in small pieces and decoded only when it differs: the two cost one file's
+    /// buffer and one walk, and give what two separate reads give.
+    /// </summary>
+    public static (SaveFileReadResult first, SaveFileReadResult second) ReadBothOrSetAside(string first, string second)
     {
-        string? why;
+        var read = Examine(first, null);
+        var first_result = SettleOrSetAside(first, read);
+        return (first_result, SettleOrSetAside(second, Examine(second, read)));
+    }
+
+    /// <summary>What one file held: its bytes when they were read, and its values or why it cannot serve.</summary>
+    private sealed record Examined(bool Existed, byte[]? Bytes, (int clothes_type, int money)? Values, string? Why);
+
+    private static readonly Examined missing = new(false, null, null, null);
+
+    private static SaveFileReadResult SettleOrSetAside(string path, Examined read)
+    {
+        if (read.Existed && read.Values == null) SaveFileQuarantine.SetAside(path, read.Why!);
+        return new SaveFileReadResult(read.Existed, read.Values);
+    }
+
+    /// <summary>The file's values; those of <paramref name="known"/> when the file holds the very bytes it read.</summary>
+    private static Examined Examine(string path, Examined? known)
+    {
+        byte[]? bytes = null;
         try
         {
-            if (Directory.Exists(path)) why = "it is a folder";
-            else if (!File.Exists(path)) return new SaveFileReadResult(false, null);
-            else
+            if (Directory.Exists(path)) return new Examined(true, null, null, "it is a folder");
+            if (!File.Exists(path)) return missing;
+            using (var stream = Open(path, out var why))
             {
-                var values = Read(path, out why);
-                if (values != null) return new SaveFileReadResult(true, values);
+                if (stream == null) return new Examined(true, null, null, why);
+                if (known?.Bytes is { } known_bytes && SameBytes(stream, known_bytes)) return known;
+                stream.Position = 0;
+                // The length was checked when opening: the one buffer is the file's size, within the bound.
+                bytes = GC.AllocateUninitializedArray<byte>((int)stream.Length);
+                stream.ReadExactly(bytes);
             }
+            var (clothes_type, money) = PlayerSaveFormat.Read(bytes);
+            var wrong = clothes_type is < MIN_CLOTHES_TYPE or > MAX_CLOTHES_TYPE ? $"its clothes_type {clothes_type} is not an outfit ({MIN_CLOTHES_TYPE}..{MAX_CLOTHES_TYPE})"
+                : money < 0 ? $"its money {money} is negative"
+                : null;
+            return new Examined(true, bytes, wrong == null ? (clothes_type, money) : null, wrong);
         }
         catch (Exception e)
         {
-            why = e.Message;
+            return new Examined(true, bytes, null, e.Message);
         }
-        SaveFileQuarantine.SetAside(path, why!);
-        return new SaveFileReadResult(true, null);
     }
 
-    private static (int clothes_type, int money)? Read(string path, out string? why)
+    private static bool SameBytes(FileStream stream, byte[] bytes)
     {
-        var bytes = ReadBytes(path, out why);
-        if (bytes == null) return null;
-        var (clothes_type, money) = PlayerSaveFormat.Read(bytes);
-        why = clothes_type is < MIN_CLOTHES_TYPE or > MAX_CLOTHES_TYPE ? $"its clothes_type {clothes_type} is not an outfit ({MIN_CLOTHES_TYPE}..{MAX_CLOTHES_TYPE})"
-            : money < 0 ? $"its money {money} is negative"
-            : null;
-        return why == null ? (clothes_type, money) : null;
+        if (stream.Length != bytes.Length) return false;
+        var chunk = ArrayPool<byte>.Shared.Rent(COMPARE_CHUNK_BYTES);
+        try
+        {
+            for (var at = 0; at < bytes.Length;)
+            {
+                var read = stream.Read(chunk, 0, Math.Min(chunk.Length, bytes.Length - at));
+                if (read == 0 || !chunk.AsSpan(0, read).SequenceEqual(bytes.AsSpan(at, read))) return false;
+                at += read;
+            }
+            return stream.Read(chunk, 0, 1) == 0;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(chunk);
+        }
     }
 
     /// <summary>
     /// The whole file, read with the size bound and the regular-file checks (never opening a FIFO);
-    /// null with the reason when it fails them. Everything that reads a save file goes through here.
+    /// null with the reason when it fails them. Everything that reads a save file goes through here
+    /// or through <see cref="Open"/>.
     /// </summary>
     public static byte[]? ReadBytes(string path, out string? why)
+    {
+        using var stream = Open(path, out why);
+        if (stream == null) return null;
+        // The length was checked when opening: the one buffer is the file's size, within the bound.
+        var bytes = GC.AllocateUninitializedArray<byte>((int)stream.Length);
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
+
+    /// <summary>The file opened for reading when it is a regular file within the size bound; null with the reason otherwise.</summary>
+    private static FileStream? Open(string path, out string? why)
     {
         var length = new FileInfo(path).Length;
         why = length == 0 ? "it is empty or not a regular file"
@@ -78,15 +137,13 @@ public static class SaveFileReader
             : null;
         if (why != null) return null;
 
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
         if (!stream.CanSeek || stream.Length > MAX_SAVE_FILE_BYTES)
         {
+            stream.Dispose();
             why = "it is not a regular file of a save's size";
             return null;
         }
-        // The length was checked just above: the one buffer is the file's size, within the bound.
-        var bytes = new byte[stream.Length];
-        stream.ReadExactly(bytes);
-        return bytes;
+        return stream;
     }
 }
