@@ -101,6 +101,58 @@ public sealed class SaveFileScanTests
         Assert.True(checkedFiles > 1000);
     }
 
+    /// <summary>Where the record of history entry <paramref name="n"/> of <see cref="Trained"/> starts (a ClassWithId record: kind, id, layout, date-time, float).</summary>
+    private static int EntryRecord(byte[] payload, int n)
+    {
+        var data = (ulong)(630000000000000000L + n * 10_000_019L) | (n % 2 == 0 ? 0UL : 1UL << 62);
+        var at = payload.AsSpan().IndexOf(BitConverter.GetBytes(data)) - 9;
+        Assert.True(at >= 0 && payload[at] == 1, $"entry {n} is not a ClassWithId record");
+        return at;
+    }
+
+    private static int Reference(byte[] payload, int id)
+    {
+        byte[] pattern = [9, .. BitConverter.GetBytes(id)];
+        var at = payload.AsSpan().IndexOf(pattern);
+        Assert.True(at >= 0 && payload.AsSpan(at + 1).IndexOf(pattern) < 0, $"id {id} is not referenced once");
+        return at;
+    }
+
+    private static void SetId(byte[] payload, int at, int id) => BitConverter.GetBytes(id).CopyTo(payload, at + 1);
+
+    [Fact]
+    public void Ids_out_of_order_are_taken_and_ids_defined_twice_or_left_undefined_are_not()
+    {
+        var payload = PlayerSaveFormat.ToBytes(Trained(40));
+        var (a, b) = (EntryRecord(payload, 17), EntryRecord(payload, 18));
+        var (id_a, id_b) = (BitConverter.ToInt32(payload, a + 1), BitConverter.ToInt32(payload, b + 1));
+        var (ref_a, ref_b) = (Reference(payload, id_a), Reference(payload, id_b));
+        var last = Math.Max(id_a, id_b) + 100_000;
+
+        var swapped = (byte[])payload.Clone();
+        SetId(swapped, a, id_b); SetId(swapped, b, id_a); SetId(swapped, ref_a, id_b); SetId(swapped, ref_b, id_a);
+        Assert.True(Decoded(swapped) is { } values && Scanned(swapped) == values, "two entries swapped with their references");
+        var moved = (byte[])payload.Clone();
+        SetId(moved, a, last); SetId(moved, ref_a, last);
+        Assert.True(Decoded(moved) is { } also && Scanned(moved) == also, "an entry renumbered far from the others with its reference");
+
+        var broken = new (string what, Action<byte[]> damage)[]
+        {
+            ("an entry's id set to the one before it", p => SetId(p, b, id_a)),
+            ("an entry's id and its reference set to the one before it", p => { SetId(p, b, id_a); SetId(p, ref_b, id_a); }),
+            ("an entry renumbered, its reference left in the gap", p => SetId(p, a, last)),
+            ("a reference past the last id", p => SetId(p, ref_b, last)),
+            ("a reference to an id between two defined ones", p => { SetId(p, a, last); SetId(p, ref_b, id_a); SetId(p, ref_a, last); }),
+        };
+        foreach (var (what, damage) in broken)
+        {
+            var variant = (byte[])payload.Clone();
+            damage(variant);
+            // The decoder resolves references lazily and may still take some of these; the walk leaves them all to it.
+            Assert.True(Scanned(variant) == null, $"{what}: the walk gave {Scanned(variant)}");
+        }
+    }
+
     [Fact]
     public void The_walk_never_takes_a_root_that_is_not_the_named_class_or_lacks_the_members()
     {
