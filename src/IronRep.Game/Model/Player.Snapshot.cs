@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace IronRep.Game.Model;
 
 /// <summary>The copy of a record's saved part that a save writes while the game plays on.</summary>
@@ -19,14 +21,23 @@ public partial class Player
     /// shares the entries and copies only the lists that hold them (a memory copy, even for a long
     /// history).
     /// </summary>
-    public Player SnapshotForSave()
+    public Player SnapshotForSave() => SnapshotForSave(null);
+
+    /// <summary>
+    /// <see cref="SnapshotForSave()"/> into the lists of <paramref name="spare"/>, an earlier
+    /// snapshot that no writer uses any more (<see cref="ReleaseSnapshot"/>): a long history is then
+    /// copied into memory already there, with no large allocation that could start a collection on
+    /// the thread that plays.
+    /// </summary>
+    public Player SnapshotForSave(Player? spare)
     {
         var muscle_copies = new Dictionary<int, Muscle>(muscles.Count);
         foreach (var (key, muscle) in muscles)
         {
             if (muscle == null) { muscle_copies.Add(key, null!); continue; }
             var copy = new Muscle(muscle.muscle_type, muscle.coefficient);
-            copy.trainings = muscle.trainings == null ? null! : new List<MuscleTraining>(muscle.trainings);
+            var spare_list = spare != null && spare.muscles.TryGetValue(key, out var old) ? old?.trainings : null;
+            copy.trainings = muscle.trainings == null ? null! : CopyHistory(muscle.trainings, spare_list);
             muscle_copies.Add(key, copy);
         }
         var item_copies = new Dictionary<eBarItemType, BarItem>(bar_items.Count);
@@ -39,5 +50,25 @@ public partial class Player
             clothes_type = clothes_type,
             money = money,
         };
+    }
+
+    /// <summary>
+    /// Empties a snapshot's lists, keeping their memory, once its writer is done with it; the
+    /// writer's thread pays for the clearing, and the spare keeps no history entry alive.
+    /// </summary>
+    public static void ReleaseSnapshot(Player snapshot)
+    {
+        foreach (var muscle in snapshot.muscles.Values)
+            if (muscle?.trainings != null) CollectionsMarshal.SetCount(muscle.trainings, 0);
+    }
+
+    private static List<MuscleTraining> CopyHistory(List<MuscleTraining> history, List<MuscleTraining>? spare)
+    {
+        var count = history.Count;
+        // Headroom: the history grows between saves, and a spare that fits is used as it is.
+        var copy = spare != null && spare.Count == 0 && spare.Capacity >= count ? spare : new List<MuscleTraining>(count + count / 4);
+        CollectionsMarshal.SetCount(copy, count);
+        CollectionsMarshal.AsSpan(history).CopyTo(CollectionsMarshal.AsSpan(copy));
+        return copy;
     }
 }

@@ -167,8 +167,9 @@ public static class SaveFile
 
     /// <summary>
     /// <see cref="SaveGame()"/> off the calling thread: the current player's saved part is copied
-    /// here (<see cref="Player.SnapshotForSave"/>, well under a millisecond for a long history) and
-    /// written by a worker, after the saves queued before it. The task gives what the write gave.
+    /// here (<see cref="Player.SnapshotForSave(Player)"/>, into the lists of the last written copy,
+    /// so a long history costs a memory copy and no allocation) and written by a worker, after the
+    /// saves queued before it. The task gives what the write gave.
     /// </summary>
     public static Task<bool> SaveGameInBackground()
     {
@@ -189,13 +190,24 @@ public static class SaveFile
     {
         ArgumentNullException.ThrowIfNull(source);
         ArgumentNullException.ThrowIfNull(folder);
-        var snapshot = source.SnapshotForSave();
+        Player? spare;
+        lock (queue_gate) (spare, spare_snapshot) = (spare_snapshot, null);
+        var snapshot = source.SnapshotForSave(spare);
         lock (queue_gate)
         {
             // One worker at a time, in the order of the calls: a later save never lands under an earlier one.
-            queued = queued.ContinueWith(_ => Write(snapshot, folder), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            queued = queued.ContinueWith(_ => WriteAndRelease(snapshot, folder), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
             return queued;
         }
+    }
+
+    /// <summary>Writes a snapshot, then keeps its emptied lists for the next one to copy into.</summary>
+    private static bool WriteAndRelease(Player snapshot, string folder)
+    {
+        var written = Write(snapshot, folder);
+        Player.ReleaseSnapshot(snapshot);
+        lock (queue_gate) spare_snapshot = snapshot;
+        return written;
     }
 
     /// <summary>Blocks until every save queued so far is on the disk (or has failed and been logged). The quit path calls it.</summary>
@@ -208,6 +220,8 @@ public static class SaveFile
 
     private static readonly object queue_gate = new();
     private static Task<bool> queued = Task.FromResult(true);
+    /// <summary>The last written snapshot, its lists emptied, for the next background save to copy into.</summary>
+    private static Player? spare_snapshot;
 
     private static bool Write(Player source, string folder)
     {
