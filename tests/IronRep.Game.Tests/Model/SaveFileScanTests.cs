@@ -153,6 +153,30 @@ public sealed class SaveFileScanTests
         }
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void Records_of_primitives_are_stepped_over_with_their_booleans_checked(byte flag, bool taken)
+    {
+        var int32 = NrbfMemberType.Primitive(NrbfPrimitiveType.Int32);
+        var flags = new NrbfClassInfo("Flags", PlayerSaveFormat.LIBRARY_NAME, ["on", "mark"], [NrbfMemberType.Primitive(NrbfPrimitiveType.Boolean), int32]);
+        var root = new NrbfClassInfo("Player", PlayerSaveFormat.LIBRARY_NAME, ["first", "second", "clothes_type", "money"],
+            [NrbfMemberType.Class("Flags", PlayerSaveFormat.LIBRARY_NAME), NrbfMemberType.Class("Flags", PlayerSaveFormat.LIBRARY_NAME), int32, int32]);
+        var payload = NrbfWriter.ToBytes(root.Create(
+            flags.Create(NrbfValue.Boolean(true), NrbfValue.Int32(0x11223344)),
+            flags.Create(NrbfValue.Boolean(false), NrbfValue.Int32(0x55667788)),
+            NrbfValue.Int32(4), NrbfValue.Int32(77)));
+        // The second record reuses the first one's layout: both ways of stating a record take the quick step.
+        foreach (var mark in new[] { 0x11223344, 0x55667788 })
+        {
+            var variant = (byte[])payload.Clone();
+            variant[variant.AsSpan().IndexOf(BitConverter.GetBytes(mark)) - 1] = flag;
+            Assert.Equal(taken ? Decoded(variant) : null, Scanned(variant));
+            if (taken) Assert.Equal((4, 77), Scanned(variant));
+        }
+    }
+
     [Fact]
     public void The_walk_never_takes_a_root_that_is_not_the_named_class_or_lacks_the_members()
     {

@@ -68,13 +68,31 @@ public ref struct NrbfRootScanner
     }
 
     /// <summary>A class layout as the payload declared it; only the root's needs its member names.</summary>
-    private sealed class Layout(byte[] binaryTypes, byte[] extra, bool isRootClass, int firstIndex, int secondIndex)
+    private sealed class Layout
     {
-        public readonly byte[] BinaryTypes = binaryTypes;
+        public readonly byte[] BinaryTypes;
         /// <summary>The primitive type of each primitive member.</summary>
-        public readonly byte[] Extra = extra;
-        public readonly bool IsRootClass = isRootClass;
-        public readonly int FirstIndex = firstIndex, SecondIndex = secondIndex;
+        public readonly byte[] Extra;
+        public readonly bool IsRootClass;
+        public readonly int FirstIndex, SecondIndex;
+        /// <summary>The bytes of a record whose members are all primitives (a history entry), or -1: such a record is stepped over whole.</summary>
+        public readonly int FixedSize = -1;
+        /// <summary>Where in such a record its date-times and booleans lie, the values that need a check.</summary>
+        public readonly int[] DateTimes = [], Booleans = [];
+
+        public Layout(byte[] binaryTypes, byte[] extra, bool isRootClass, int firstIndex, int secondIndex)
+        {
+            (BinaryTypes, Extra, IsRootClass, FirstIndex, SecondIndex) = (binaryTypes, extra, isRootClass, firstIndex, secondIndex);
+            if (!Array.TrueForAll(binaryTypes, type => type == 0)) return;
+            var (size, dateTimes, booleans) = (0, new List<int>(), new List<int>());
+            foreach (var type in extra)
+            {
+                if ((NrbfPrimitiveType)type == NrbfPrimitiveType.DateTime) dateTimes.Add(size);
+                else if ((NrbfPrimitiveType)type == NrbfPrimitiveType.Boolean) booleans.Add(size);
+                size += PrimitiveSize(type);
+            }
+            (FixedSize, DateTimes, Booleans) = (size, dateTimes.ToArray(), booleans.ToArray());
+        }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -133,6 +151,7 @@ public ref struct NrbfRootScanner
 
         var isRoot = topLevel && id == rootId && layout.IsRootClass;
         if (id == rootId && !isRoot) return false;
+        if (layout.FixedSize >= 0 && !isRoot) return FixedRecord(layout);
         for (var i = 0; i < layout.BinaryTypes.Length; i++)
         {
             var type = layout.BinaryTypes[i];
@@ -149,6 +168,20 @@ public ref struct NrbfRootScanner
             else if (!MemberValue(type, depth + 1, inArray: false, out _)) return false;
         }
         if (isRoot) rootSeen = true;
+        return true;
+    }
+
+    /// <summary>The members of a record of primitives only, stepped over at once with the checks each would get.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool FixedRecord(Layout layout)
+    {
+        if (bytes.Length - position < layout.FixedSize) return false;
+        var record = bytes.Slice(position, layout.FixedSize);
+        position += layout.FixedSize;
+        foreach (var at in layout.DateTimes)
+            if (!IsDateTime(record[at..])) return false;
+        foreach (var at in layout.Booleans)
+            if (record[at] > 1) return false;
         return true;
     }
 
@@ -322,11 +355,7 @@ public ref struct NrbfRootScanner
         if ((NrbfPrimitiveType)type == NrbfPrimitiveType.DateTime)
         {
             for (var i = 0; i < run.Length; i += 8)
-            {
-                var data = BinaryPrimitives.ReadUInt64LittleEndian(run[i..]);
-                // Kind Unspecified or Utc with ticks in range; Local carries an offset the decoder resolves.
-                if (data >> 62 > 1 || (long)(data & 0x3FFFFFFFFFFFFFFFUL) > MaxDateTimeTicks) return false;
-            }
+                if (!IsDateTime(run[i..])) return false;
         }
         else if ((NrbfPrimitiveType)type == NrbfPrimitiveType.Boolean)
         {
@@ -334,6 +363,14 @@ public ref struct NrbfRootScanner
                 if (b > 1) return false;
         }
         return true;
+    }
+
+    /// <summary>Kind Unspecified or Utc with ticks in range; Local carries an offset the decoder resolves.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool IsDateTime(ReadOnlySpan<byte> value)
+    {
+        var data = BinaryPrimitives.ReadUInt64LittleEndian(value);
+        return data >> 62 <= 1 && (long)(data & 0x3FFFFFFFFFFFFFFFUL) <= MaxDateTimeTicks;
     }
 
     private bool Byte(out byte value)
