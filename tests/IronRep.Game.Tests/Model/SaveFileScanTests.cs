@@ -132,9 +132,12 @@ public sealed class SaveFileScanTests
         var swapped = (byte[])payload.Clone();
         SetId(swapped, a, id_b); SetId(swapped, b, id_a); SetId(swapped, ref_a, id_b); SetId(swapped, ref_b, id_a);
         Assert.True(Decoded(swapped) is { } values && Scanned(swapped) == values, "two entries swapped with their references");
-        var moved = (byte[])payload.Clone();
-        SetId(moved, a, last); SetId(moved, ref_a, last);
-        Assert.True(Decoded(moved) is { } also && Scanned(moved) == also, "an entry renumbered far from the others with its reference");
+        foreach (var (to_a, to_b) in new[] { (last, id_b), (int.MaxValue - 1, int.MaxValue), (int.MaxValue, int.MaxValue - 1) })
+        {
+            var moved = (byte[])payload.Clone();
+            SetId(moved, a, to_a); SetId(moved, ref_a, to_a); SetId(moved, b, to_b); SetId(moved, ref_b, to_b);
+            Assert.True(Decoded(moved) is { } also && Scanned(moved) == also, $"entries renumbered to {to_a} and {to_b} with their references");
+        }
 
         var broken = new (string what, Action<byte[]> damage)[]
         {

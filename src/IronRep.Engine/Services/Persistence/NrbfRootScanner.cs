@@ -83,7 +83,7 @@ public ref struct NrbfRootScanner
         public Layout(byte[] binaryTypes, byte[] extra, bool isRootClass, int firstIndex, int secondIndex)
         {
             (BinaryTypes, Extra, IsRootClass, FirstIndex, SecondIndex) = (binaryTypes, extra, isRootClass, firstIndex, secondIndex);
-            if (!Array.TrueForAll(binaryTypes, type => type == 0)) return;
+            if (binaryTypes.AsSpan().IndexOfAnyExcept((byte)0) >= 0) return;
             var (size, dateTimes, booleans) = (0, new List<int>(), new List<int>());
             foreach (var type in extra)
             {
@@ -391,7 +391,6 @@ public ref struct NrbfRootScanner
     }
 
     /// <summary>A length-prefixed UTF-8 string: its bytes' place, checked, without building it.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool StringSpan(out ReadOnlySpan<byte> text)
     {
         text = default;
@@ -421,93 +420,102 @@ public ref struct NrbfRootScanner
 
     // ---- ids ----
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool IdsHold()
     {
         // Disjoint runs mean no id was defined twice.
         var ids = defined.Sorted();
         for (var i = 1; i < ids.Length; i++)
-            if (ids[i].First <= ids[i - 1].Last) return false;
+            if (IdRuns.First(ids[i]) <= IdRuns.Last(ids[i - 1])) return false;
         if (!Covered(ids, rootId, rootId)) return false;
         var libs = libraries.Sorted();
         for (var i = 0; i < libs.Length; i++)
-            if ((i > 0 && libs[i].First <= libs[i - 1].Last) || Overlaps(ids, libs[i].First, libs[i].Last)) return false;
+        {
+            var (first, last) = (IdRuns.First(libs[i]), IdRuns.Last(libs[i]));
+            if ((i > 0 && first <= IdRuns.Last(libs[i - 1])) || Overlaps(ids, first, last)) return false;
+        }
         foreach (var target in referenced.Sorted())
-            if (!Covered(ids, target.First, target.Last)) return false;
+            if (!Covered(ids, IdRuns.First(target), IdRuns.Last(target))) return false;
         return true;
     }
 
     /// <summary>True when every id of first..last is in the sorted, disjoint runs (which may adjoin one another).</summary>
-    private static bool Covered(ReadOnlySpan<IdRun> runs, int first, int last)
+    private static bool Covered(ReadOnlySpan<ulong> runs, int first, int last)
     {
         var at = FirstEndingAtOrAfter(runs, first);
         long next = first;
-        for (; at < runs.Length && runs[at].First <= next; at++)
+        for (; at < runs.Length && IdRuns.First(runs[at]) <= next; at++)
         {
-            next = (long)runs[at].Last + 1;
+            next = (long)IdRuns.Last(runs[at]) + 1;
             if (next > last) return true;
         }
         return false;
     }
 
-    private static bool Overlaps(ReadOnlySpan<IdRun> runs, int first, int last)
+    private static bool Overlaps(ReadOnlySpan<ulong> runs, int first, int last)
     {
         var at = FirstEndingAtOrAfter(runs, first);
-        return at < runs.Length && runs[at].First <= last;
+        return at < runs.Length && IdRuns.First(runs[at]) <= last;
     }
 
     /// <summary>The index of the first run whose last id is at least <paramref name="id"/>, in runs sorted and disjoint.</summary>
-    private static int FirstEndingAtOrAfter(ReadOnlySpan<IdRun> runs, int id)
+    private static int FirstEndingAtOrAfter(ReadOnlySpan<ulong> runs, int id)
     {
         var (low, high) = (0, runs.Length);
         while (low < high)
         {
             var middle = (low + high) >>> 1;
-            if (runs[middle].Last < id) low = middle + 1;
+            if (IdRuns.Last(runs[middle]) < id) low = middle + 1;
             else high = middle;
         }
         return low;
     }
 
-    /// <summary>Consecutive ids first..last.</summary>
-    private struct IdRun(int first, int last) : IComparable<IdRun>
-    {
-        public readonly int First = first;
-        public int Last = last;
-
-        public readonly int CompareTo(IdRun other) => First != other.First ? First.CompareTo(other.First) : Last.CompareTo(other.Last);
-    }
-
     /// <summary>
     /// A growing list of ids kept as runs of consecutive ones, sorted in place once the walk is
     /// done. A writer numbers records in the order it writes them, so the 100,000 entries of a
-    /// history and the references to them are a few runs, not 100,000 ids each.
+    /// history and the references to them are a few runs, not 100,000 ids each. A run is one
+    /// ulong, its first id above its last, each with the sign bit flipped so that the numbers sort
+    /// as the ids do (and with the runtime's own sort, compiled ahead of time, not one for a struct).
     /// </summary>
     private struct IdRuns
     {
-        private IdRun[]? runs;
+        private ulong[]? runs;
         private int count;
 
+        public static int First(ulong run) => (int)((uint)(run >> 32) ^ 0x8000_0000u);
+
+        public static int Last(ulong run) => (int)((uint)run ^ 0x8000_0000u);
+
+        private static ulong Run(int first, int last) => (ulong)((uint)first ^ 0x8000_0000u) << 32 | ((uint)last ^ 0x8000_0000u);
+
+        // Inlined into the walk's loops: the scanner runs once, before the call counts would get its helpers optimised.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public void Add(int id)
         {
-            if (count > 0 && id != int.MinValue && runs![count - 1].Last == id - 1)
+            // The bias keeps order and steps, so the biased last id is one below the biased id exactly when the ids are; it never wraps.
+            if (count > 0 && id != int.MinValue && (uint)runs![count - 1] == ((uint)id ^ 0x8000_0000u) - 1)
             {
-                runs[count - 1].Last = id;
+                runs[count - 1]++;
                 return;
             }
-            runs ??= new IdRun[16];
+            Append(id);
+        }
+
+        private void Append(int id)
+        {
+            runs ??= new ulong[16];
             if (count == runs.Length) Array.Resize(ref runs, runs.Length * 2);
-            runs[count++] = new IdRun(id, id);
+            runs[count++] = Run(id, id);
         }
 
         public readonly bool Contains(int id)
         {
             for (var i = 0; i < count; i++)
-                if (runs![i].First <= id && id <= runs[i].Last) return true;
+                if (First(runs![i]) <= id && id <= Last(runs[i])) return true;
             return false;
         }
 
-        public readonly ReadOnlySpan<IdRun> Sorted()
+        public readonly ReadOnlySpan<ulong> Sorted()
         {
             if (runs == null) return default;
             var span = runs.AsSpan(0, count);
