@@ -27,9 +27,10 @@ public partial class Player
     /// <see cref="SnapshotForSave()"/> into the lists of <paramref name="spare"/>, an earlier
     /// snapshot that no writer uses any more (<see cref="ReleaseSnapshot"/>): a long history is then
     /// copied into memory already there, with no large allocation that could start a collection on
-    /// the thread that plays.
+    /// the thread that plays. Each history keeps its newest <paramref name="newest_kept"/> entries
+    /// (those a save file holds, <see cref="PlayerSaveFormat.NewestEntriesKept"/>).
     /// </summary>
-    public Player SnapshotForSave(Player? spare)
+    public Player SnapshotForSave(Player? spare, int newest_kept = int.MaxValue)
     {
         var muscle_copies = new Dictionary<int, Muscle>(muscles.Count);
         foreach (var (key, muscle) in muscles)
@@ -37,7 +38,7 @@ public partial class Player
             if (muscle == null) { muscle_copies.Add(key, null!); continue; }
             var copy = new Muscle(muscle.muscle_type, muscle.coefficient);
             var spare_list = spare != null && spare.muscles.TryGetValue(key, out var old) ? old?.trainings : null;
-            copy.trainings = muscle.trainings == null ? null! : CopyHistory(muscle.trainings, spare_list);
+            copy.trainings = muscle.trainings == null ? null! : CopyHistory(muscle.trainings, spare_list, newest_kept);
             muscle_copies.Add(key, copy);
         }
         var item_copies = new Dictionary<eBarItemType, BarItem>(bar_items.Count);
@@ -62,13 +63,13 @@ public partial class Player
             if (muscle?.trainings != null) CollectionsMarshal.SetCount(muscle.trainings, 0);
     }
 
-    private static List<MuscleTraining> CopyHistory(List<MuscleTraining> history, List<MuscleTraining>? spare)
+    private static List<MuscleTraining> CopyHistory(List<MuscleTraining> history, List<MuscleTraining>? spare, int newest_kept)
     {
-        var count = history.Count;
+        var count = Math.Min(history.Count, Math.Max(0, newest_kept));
         // Headroom: the history grows between saves, and a spare that fits is used as it is.
         var copy = spare != null && spare.Count == 0 && spare.Capacity >= count ? spare : new List<MuscleTraining>(count + count / 4);
         CollectionsMarshal.SetCount(copy, count);
-        CollectionsMarshal.AsSpan(history).CopyTo(CollectionsMarshal.AsSpan(copy));
+        CollectionsMarshal.AsSpan(history)[^count..].CopyTo(CollectionsMarshal.AsSpan(copy));
         return copy;
     }
 }

@@ -126,16 +126,30 @@ public static class PlayerSaveFormat
     }
 
     /// <summary>
+    /// How many of its newest training entries each muscle keeps in the record's file: all of them
+    /// (<see cref="int.MaxValue"/>) while <see cref="EstimateSize"/> fits in
+    /// <paramref name="max_bytes"/>, else an equal share that does (the history is never read back,
+    /// while a file over the reader's bound would be refused and set aside).
+    /// </summary>
+    public static int NewestEntriesKept(Player player, long max_bytes)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        return player.muscles.Count == 0 || EstimateSize(player) <= max_bytes ? int.MaxValue : EntriesPerMuscleWithin(player, max_bytes);
+    }
+
+    // 32 bytes an entry is more than each takes, so a record of this many a muscle lands under the bound.
+    private static int EntriesPerMuscleWithin(Player player, long max_bytes) => (int)Math.Max(0, (max_bytes - 8192) / 32 / player.muscles.Count);
+
+    /// <summary>
     /// A copy of the player whose record fits in <paramref name="max_bytes"/>: its muscles keep only
-    /// their newest training entries (the history is never read back, while a file over the
-    /// reader's bound would be refused and set aside). Everything else is the player's own.
+    /// their newest training entries, as many as <see cref="NewestEntriesKept"/> gives for a
+    /// history too long. Everything else is the player's own.
     /// </summary>
     public static Player WithNewestHistory(Player player, long max_bytes)
     {
         ArgumentNullException.ThrowIfNull(player);
         if (player.muscles.Count == 0) return player;
-        // 32 bytes an entry is more than each takes, so the copy lands under the bound.
-        var per_muscle = (int)Math.Max(0, (max_bytes - 8192) / 32 / player.muscles.Count);
+        var per_muscle = EntriesPerMuscleWithin(player, max_bytes);
         var muscles = new Dictionary<int, Muscle>(player.muscles.Count);
         foreach (var (key, muscle) in player.muscles)
         {

@@ -192,19 +192,22 @@ public static class SaveFile
         ArgumentNullException.ThrowIfNull(folder);
         Player? spare;
         lock (queue_gate) (spare, spare_snapshot) = (spare_snapshot, null);
-        var snapshot = source.SnapshotForSave(spare);
+        // Only what the file will hold is copied: a history of any length costs at most a save's worth.
+        var kept = PlayerSaveFormat.NewestEntriesKept(source, SaveFileReader.MAX_SAVE_FILE_BYTES);
+        var snapshot = source.SnapshotForSave(spare, kept);
+        var history_cut = kept != int.MaxValue;
         lock (queue_gate)
         {
             // One worker at a time, in the order of the calls: a later save never lands under an earlier one.
-            queued = queued.ContinueWith(_ => WriteAndRelease(snapshot, folder), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            queued = queued.ContinueWith(_ => WriteAndRelease(snapshot, folder, history_cut), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
             return queued;
         }
     }
 
     /// <summary>Writes a snapshot, then keeps its emptied lists for the next one to copy into.</summary>
-    private static bool WriteAndRelease(Player snapshot, string folder)
+    private static bool WriteAndRelease(Player snapshot, string folder, bool history_cut)
     {
-        var written = Write(snapshot, folder);
+        var written = Write(snapshot, folder, history_cut);
         Player.ReleaseSnapshot(snapshot);
         lock (queue_gate) spare_snapshot = snapshot;
         return written;
@@ -223,7 +226,7 @@ public static class SaveFile
     /// <summary>The last written snapshot, its lists emptied, for the next background save to copy into.</summary>
     private static Player? spare_snapshot;
 
-    private static bool Write(Player source, string folder)
+    private static bool Write(Player source, string folder, bool history_cut = false)
     {
         try
         {
@@ -231,15 +234,23 @@ public static class SaveFile
             ArgumentNullException.ThrowIfNull(folder);
             if (SaveFileQuarantine.BlockedFile(folder) is { } blocked)
                 throw new IOException(blocked + " could neither be read nor set aside; progress is not saved over it this run.");
+            // A history longer than a save holds keeps its newest entries (a snapshot may have copied only those).
+            if (PlayerSaveFormat.NewestEntriesKept(source, SaveFileReader.MAX_SAVE_FILE_BYTES) != int.MaxValue)
+            {
+                source = PlayerSaveFormat.WithNewestHistory(source, SaveFileReader.MAX_SAVE_FILE_BYTES);
+                history_cut = true;
+            }
             // Serialize first: a record that cannot be written touches no file.
             using var record = new MemoryStream(PlayerSaveFormat.EstimateSize(source));
             PlayerSaveFormat.Write(source, record);
             if (record.Length > SaveFileReader.MAX_SAVE_FILE_BYTES)
             {
-                DebugLog.Log($"{nameof(SaveFile)}\nthe record's history takes {record.Length} bytes, more than a save holds; its oldest entries are left out of the file");
+                // Only a net: the estimate is above what a record takes.
                 record.SetLength(0);
                 PlayerSaveFormat.Write(PlayerSaveFormat.WithNewestHistory(source, SaveFileReader.MAX_SAVE_FILE_BYTES), record);
+                history_cut = true;
             }
+            if (history_cut) DebugLog.Log($"{nameof(SaveFile)}\nthe record's history is longer than a save holds; its oldest entries are left out of the file");
             var bytes = new ReadOnlySpan<byte>(record.GetBuffer(), 0, (int)record.Length);
 
             Directory.CreateDirectory(folder);

@@ -11,9 +11,11 @@ public sealed class SaveFileBackgroundTests : IDisposable
 {
     private readonly TempFolder first = new("ironrep-bg-first");
     private readonly TempFolder second = new("ironrep-bg-second");
+    private readonly DebugLogCapture log = new();
 
     public void Dispose()
     {
+        log.Dispose();
         first.Dispose();
         second.Dispose();
     }
@@ -61,5 +63,26 @@ public sealed class SaveFileBackgroundTests : IDisposable
         Assert.True(await saving, what);
         Assert.True(expected.AsSpan().SequenceEqual(File.ReadAllBytes(second.File(SaveFile.SAVE_FILE_NAME))), what);
         Assert.True(expected.AsSpan().SequenceEqual(File.ReadAllBytes(second.File(SaveFile.TEMP_FILE_NAME))), what);
+    }
+
+    [Fact]
+    public async Task A_history_longer_than_a_save_holds_is_cut_alike_by_both_saves()
+    {
+        var player = new Player { money = 5, clothes_type = 1 };
+        // Over the bound by the estimate, under it as written: the band where a cut by bytes alone would keep everything.
+        const int per_muscle = 44_000;
+        foreach (var muscle in player.muscles.Values)
+            for (var i = 0; i < per_muscle; i++) muscle.trainings.Add(new MuscleTraining(new DateTime(i, DateTimeKind.Utc), i));
+        var kept = PlayerSaveFormat.NewestEntriesKept(player, SaveFileReader.MAX_SAVE_FILE_BYTES);
+        Assert.InRange(kept, 1, per_muscle - 1);
+        Assert.Equal(kept, player.SnapshotForSave(null, kept).muscles[(int)eMuscleType.MUSCLE_TYPE_ABDO].trainings.Count);
+
+        Assert.True(SaveFile.SaveGame(player, first.Path));
+        Assert.True(await SaveFile.SaveGameInBackground(player, second.Path));
+        var written = File.ReadAllBytes(first.File(SaveFile.SAVE_FILE_NAME));
+        Assert.InRange(written.Length, 1, SaveFileReader.MAX_SAVE_FILE_BYTES);
+        Assert.True(written.AsSpan().SequenceEqual(File.ReadAllBytes(second.File(SaveFile.SAVE_FILE_NAME))));
+        Assert.True(written.AsSpan().SequenceEqual(PlayerSaveFormat.ToBytes(PlayerSaveFormat.WithNewestHistory(player, SaveFileReader.MAX_SAVE_FILE_BYTES))));
+        Assert.Equal(2, log.Messages.Count(line => line.Contains("oldest entries are left out")));
     }
 }
