@@ -36,6 +36,9 @@ public class SaveFileBench
         if (!SaveFile.SaveGame(player, folder)) throw new InvalidOperationException("the first save failed");
     }
 
+    /// <summary>The folder that holds the save.</summary>
+    public string Folder => folder;
+
     /// <summary>The size of the save file on the disk (a history over the reader's bound is cut to its newest entries).</summary>
     public long FileBytes => new FileInfo(Path.Combine(folder, SaveFile.SAVE_FILE_NAME)).Length;
 

@@ -7,6 +7,7 @@ using IronRep.Compare;
 // plus the in-process figures (save and load, the UI frame). Build Release first; under Xvfb:
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/IronRep.Compare [-- --pairs N] [--game PATH]
 // --game measures another build of the game, e.g. a published one.
+if (args is [FirstLoad.OPTION, var saved]) return FirstLoad.Run(saved);
 var pairs = 5;
 string? gameOption = null;
 for (var i = 0; i + 1 < args.Length; i += 2)
@@ -114,6 +115,12 @@ void HeadlessFigures()
             var size = $"{entries:N0} per muscle, {bench.FileBytes / 1048576.0:F2} MiB file";
             table.Add($"load ({size})", loadMs, "ms", entries == 10_000 ? "≤ 10 ms" : "");
             table.Add($"load allocations ({size})", loadBytes / (double)bench.FileBytes, "× file", entries == 10_000 ? "≤ 2×" : "");
+            if (entries == 10_000)
+            {
+                var (firstMs, firstBytes) = FirstLoad.Measure(bench.Folder, pairs);
+                table.Add($"load, the first of a fresh process, compilation included ({size})", firstMs, "ms", "");
+                table.Add($"load allocations, the first of a fresh process ({size})", firstBytes / (double)bench.FileBytes, "× file", "");
+            }
             table.Add($"save, the main thread's part: snapshot and queue ({size})", queueMs, "ms", "≤ 1 ms");
             table.Add($"save, the write on the worker: 2 files, fsync, rename ({size})", saveMs, "ms", "");
         }
