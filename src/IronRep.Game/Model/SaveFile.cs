@@ -167,9 +167,10 @@ public static class SaveFile
 
     /// <summary>
     /// <see cref="SaveGame()"/> off the calling thread: the current player's saved part is copied
-    /// here (<see cref="Player.SnapshotForSave(Player)"/>, into the lists of the last written copy,
-    /// so a long history costs a memory copy and no allocation) and written by a worker, after the
-    /// saves queued before it. The task gives what the write gave.
+    /// here (<see cref="Player.SnapshotForSave(Player, int)"/>: only the entries the file keeps, into
+    /// the lists of the last written copy, so after the first save a long history costs a memory
+    /// copy and no allocation) and written by a worker, after the saves queued before it. The task
+    /// gives what the write gave.
     /// </summary>
     public static Task<bool> SaveGameInBackground()
     {

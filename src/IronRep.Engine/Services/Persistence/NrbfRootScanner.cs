@@ -10,9 +10,10 @@ namespace IronRep.Engine.Services.Persistence;
 /// Reads 32-bit members of an MS-NRBF payload's root class record by walking the payload's records
 /// in place, materialising none of the graph: a history of 100,000 entries is stepped over, not
 /// built. It loads no type, allocates nothing per record (the ids it checks are kept as runs of
-/// consecutive ids, a handful for a file the game wrote), and checks what a decoder checks: every record kind and length against the bytes
-/// left, UTF-8 strings, date-times in range, library and layout ids defined before use, no id
-/// defined twice, every reference resolved, the root present, MessageEnd reached, nothing after it.
+/// consecutive ids, a handful for a file the game wrote), and checks what a decoder checks: every
+/// record kind and length against the bytes left, UTF-8 strings, date-times in range, library and
+/// layout ids defined before use, no id defined twice, every reference resolved, the root present,
+/// MessageEnd reached, nothing after it.
 ///
 /// <para>It is deliberately narrower than the standard: a payload holding anything it does not walk
 /// (records without member types, multi-dimensional arrays, chars, decimals, local date-times,
