@@ -42,8 +42,12 @@ public static class FuzzTargets
     {
         var folder = ThreadFolder.Value!;
         File.WriteAllBytes(Path.Combine(folder, SaveFile.SAVE_FILE_NAME), input);
+        // Every other input lies in both files, as a save leaves them: the second is compared with the first, not decoded again.
+        var both = input.Length % 2 == 0;
+        if (both) File.WriteAllBytes(Path.Combine(folder, SaveFile.TEMP_FILE_NAME), input);
         var player = new Player { money = -7, clothes_type = -7 };
         var result = SaveFile.LoadGame(player, folder);
+        if (both && result == SaveFileLoadResult.LoadedFromTemp) throw new FuzzCrash("player_temp.dat read otherwise than player.dat, its same bytes");
         if (result == SaveFileLoadResult.Loaded)
         {
             if (player.clothes_type is < SaveFileReader.MIN_CLOTHES_TYPE or > SaveFileReader.MAX_CLOTHES_TYPE || player.money < 0)
