@@ -31,6 +31,8 @@ public static class RecordFile
                 DebugLog.Log("progress: " + path + " is missing; starting empty");
                 return new List<T>();
             }
+            // A FIFO, device or socket reports size 0 and is never opened: opening a FIFO waits for a writer for ever.
+            if (new FileInfo(path).Length == 0) throw new IOException("it is empty or not a regular file");
             using var stream = File.OpenRead(path);
             var list = JsonSerializer.Deserialize<List<T>>(stream, OPTIONS);
             if (list == null || list.Contains(default!)) throw new JsonException("the file holds no list of records");

@@ -70,6 +70,29 @@ public class ProgressJournalTests
         Assert.Empty(journal.trainings);
     }
 
+    [Theory]
+    [InlineData(ProgressJournal.HISTORY_FILE_NAME)]
+    [InlineData(ProgressJournal.REPETITIONS_FILE_NAME)]
+    [InlineData(ProgressJournal.TIMING_FILE_NAME)]
+    public async Task A_FIFO_in_place_of_a_journal_file_is_not_opened_and_is_replaced_by_the_next_save(string name)
+    {
+        using var folder = new TempFolder();
+        foreach (var other in new[] { ProgressJournal.HISTORY_FILE_NAME, ProgressJournal.REPETITIONS_FILE_NAME, ProgressJournal.TIMING_FILE_NAME })
+            if (other != name) File.WriteAllText(folder.File(other), "[]");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [folder.File(name)])!)
+        {
+            mkfifo.WaitForExit();
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
+
+        using var log = new DebugLogCapture();
+        // A guard against a hang (opening a FIFO waits for a writer for ever), not a speed check.
+        var journal = await Task.Run(() => ProgressJournal.Load(folder.Path)).WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Contains(name, Assert.Single(log.Messages));
+        Assert.True(journal.Save());
+        Assert.Equal("[]", File.ReadAllText(folder.File(name)));
+    }
+
     [Fact]
     public void Trainings_of_an_older_save_are_taken_over_once_dated_by_the_save_and_kept_in_the_history_file()
     {
