@@ -112,8 +112,23 @@ public sealed class FontFaces : IDisposable
             OnceLog.Log($"raylib: the font {file} could not be loaded; using raylib's built-in font");
             return null;
         }
+        MemoryTrace.FontLoaded(file, size, font.Texture.Width, font.Texture.Height);
+        DropGlyphImages(font);
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return new LoadedFont(font, owned: true);
+    }
+
+    /// <summary>
+    /// raylib keeps a CPU copy of every glyph cut from the atlas (for drawing text into images), about
+    /// as large as the atlas itself; text here is only drawn from the texture, so the copies go.
+    /// </summary>
+    private static unsafe void DropGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            RL.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     private static LoadedFont BuiltIn()

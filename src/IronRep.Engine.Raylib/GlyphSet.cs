@@ -3,6 +3,8 @@ namespace IronRep.Engine.Raylib;
 /// <summary>
 /// The codepoints every font is rasterised with: Basic Latin, Latin-1 (with the no-break space
 /// Russian number formatting puts between thousands), Cyrillic, General Punctuation and a few symbols.
+/// Each glyph costs atlas memory at every size drawn, so Cyrillic stops at the letters of the
+/// languages written with its first block (Russian, Ukrainian, Belarusian and the like).
 /// </summary>
 public static class GlyphSet
 {
@@ -13,9 +15,9 @@ public static class GlyphSet
         var list = new List<int>();
         AddRange(list, 0x0020, 0x007E);
         AddRange(list, 0x00A0, 0x00FF);
-        // Cyrillic, less the combining marks U+0483–U+0489, which never stand alone.
-        AddRange(list, 0x0400, 0x0482);
-        AddRange(list, 0x048A, 0x04FF);
+        AddRange(list, 0x0400, 0x045F);
+        // Ukrainian Ґ and ґ.
+        list.AddRange([0x0490, 0x0491]);
         AddRange(list, 0x2010, 0x205E);
         // Euro, rouble, numero, trade mark, arrows, minus, multiplication and check marks.
         list.AddRange([0x20AC, 0x20BD, 0x2116, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212, 0x2713, 0x2714, 0x2715, 0x2605, 0x2606]);

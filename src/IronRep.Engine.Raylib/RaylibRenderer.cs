@@ -168,14 +168,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var file = FileOf(texture);
         var image = file.Length > 0 && File.Exists(file) ? RL.LoadImage(file) : default;
         if (image.Width > 0) AddMipmapsIfLarge(ref image);
-        return Keep(texture, FromImage(image, file));
+        return Keep(texture, FromImage(image, file, false));
     }
 
     /// <summary>Uploads an image the worker decoded; false when the texture was loaded meanwhile.</summary>
     private bool UploadDecoded(Texture texture, Image image)
     {
         if (IsUploaded(texture)) return false;
-        Keep(texture, FromImage(image, FileOf(texture)));
+        Keep(texture, FromImage(image, FileOf(texture), true));
         return true;
     }
 
@@ -196,7 +196,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>Uploads a decoded image and frees it.</summary>
-    private GpuTexture FromImage(Image image, string file)
+    private GpuTexture FromImage(Image image, string file, bool fromPrefetch)
     {
         var loaded = default(Texture2D);
         if (image.Width > 0)
@@ -209,6 +209,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             OnceLog.Log($"raylib: the texture {file} could not be loaded");
             return new GpuTexture(this, default, false);
         }
+        MemoryTrace.TextureUploaded(file, loaded.Width, loaded.Height, loaded.Mipmaps, fromPrefetch);
         RL.SetTextureFilter(loaded, loaded.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         RL.SetTextureWrap(loaded, TextureWrap.Clamp);
         return new GpuTexture(this, loaded, true);

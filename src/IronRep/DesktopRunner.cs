@@ -53,6 +53,7 @@ public static class DesktopRunner
             host.Redraw();
         }
         frameTimes?.Write(options.FrameTimes!);
+        if (IronRep.Engine.Raylib.MemoryTrace.Enabled) Console.Error.WriteLine(IronRep.Engine.Raylib.MemoryTrace.Report());
         App.Services.IsRunning = false;
         QuitHooks.Run(host);
         return result;

@@ -5,7 +5,7 @@ using IronRep.Engine;
 namespace IronRep.Engine.Rendering;
 
 /// <summary>Draws a sprite at its object's transform, around the sprite's pivot, in world units.</summary>
-public sealed class SpriteRenderer : Component, IWorldDrawable
+public sealed class SpriteRenderer : Component, IWorldDrawable, ITextureHolder
 {
     public Sprite? Sprite;
     public Color Color = Color.White;
@@ -14,6 +14,11 @@ public sealed class SpriteRenderer : Component, IWorldDrawable
     public bool FlipY;
 
     int IWorldDrawable.SortingOrder => SortingOrder;
+
+    public void CollectTextures(ISet<Texture> into)
+    {
+        if (Sprite != null) into.Add(Sprite.Texture);
+    }
 
     public void DrawWorld(RenderContext context)
     {

@@ -224,8 +224,29 @@ public sealed class GameHost
     private void PrefetchTextures()
     {
         prefetchDue = false;
+        if (!RenderEnabled || !Scene.PrefetchLoadedTextures) return;
+        PrefetchLoadedTextures();
+    }
+
+    /// <summary>Lets the renderer get every texture the resource store holds ready in the background.</summary>
+    public void PrefetchLoadedTextures()
+    {
         if (!RenderEnabled) return;
         foreach (var texture in Resources.LoadedTextures()) Renderer.Prefetch(texture);
+    }
+
+    private readonly HashSet<Texture> prefetchSet = new(ReferenceEqualityComparer.Instance);
+    private readonly List<ITextureHolder> prefetchHolders = new();
+
+    /// <summary>Lets the renderer get the textures of an object and everything under it (active or not) ready in the background: what the player can reach next.</summary>
+    public void PrefetchTextures(SceneObject root)
+    {
+        if (!RenderEnabled) return;
+        root.GetComponentsInChildren(prefetchHolders, includeInactive: true);
+        foreach (var holder in prefetchHolders) holder.CollectTextures(prefetchSet);
+        foreach (var texture in prefetchSet) Renderer.Prefetch(texture);
+        prefetchHolders.Clear();
+        prefetchSet.Clear();
     }
 
     /// <summary>Draws the current state again, with no time passing and no input: the same picture as the last frame's.</summary>

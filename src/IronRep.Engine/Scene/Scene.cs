@@ -20,6 +20,8 @@ public sealed class Scene
     public IReadOnlyList<SceneObject> Roots => roots;
     public Lifecycle Lifecycle { get; }
     public bool IsUnloaded { get; private set; }
+    /// <summary>After the first frame the host prefetches every texture the resource store holds; a scene that prefetches what the player can reach next turns this off.</summary>
+    public bool PrefetchLoadedTextures { get; set; } = true;
 
     /// <summary>Makes a new object at the root (or under a parent), active, with no components.</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)

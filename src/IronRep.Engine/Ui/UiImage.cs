@@ -9,7 +9,7 @@ namespace IronRep.Engine.Ui;
 /// A control's sprite swap shows <see cref="SwapSprite"/> in place of <see cref="Sprite"/> without
 /// touching it.
 /// </summary>
-public class UiImage : UiGraphic
+public class UiImage : UiGraphic, ITextureHolder
 {
     /// <summary>Canvas units per sprite pixel at 100 pixels per unit: slices keep their pixel size at scale 1.</summary>
     private const float ReferencePixelsPerUnit = 100f;
@@ -23,6 +23,11 @@ public class UiImage : UiGraphic
 
     public Sprite? SwapSprite { get; set; }
     public Sprite? ShownSprite => SwapSprite ?? Sprite;
+
+    public void CollectTextures(ISet<Texture> into)
+    {
+        if (Sprite != null) into.Add(Sprite.Texture);
+    }
 
     protected internal override void Draw(IRenderer renderer, LayoutRect rect, float alpha)
     {

@@ -4,11 +4,16 @@ using IronRep.Engine.Resources;
 namespace IronRep.Engine.Ui;
 
 /// <summary>A texture (or part of it) stretched over the layout rectangle; with no texture, a plain quad of the colour.</summary>
-public class UiRawImage : UiGraphic
+public class UiRawImage : UiGraphic, ITextureHolder
 {
     public Texture? Texture;
     /// <summary>The part shown, 0..1 of the texture, y up from the bottom.</summary>
     public RectF UvRect = new(0, 0, 1, 1);
+
+    public void CollectTextures(ISet<Texture> into)
+    {
+        if (Texture != null) into.Add(Texture);
+    }
 
     protected internal override void Draw(IRenderer renderer, LayoutRect rect, float alpha)
     {

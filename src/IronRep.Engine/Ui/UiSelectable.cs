@@ -1,3 +1,6 @@
+using IronRep.Engine.Rendering;
+using IronRep.Engine.Resources;
+
 namespace IronRep.Engine.Ui;
 
 /// <summary>
@@ -6,7 +9,7 @@ namespace IronRep.Engine.Ui;
 /// pointer handlers are virtual so that a derived control can add to them and call the base.
 /// Pressed shows while the pointer is held on the control and over it.
 /// </summary>
-public abstract class UiSelectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
+public abstract class UiSelectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler, ITextureHolder
 {
     private bool interactable = true;
 
@@ -93,5 +96,12 @@ public abstract class UiSelectable : Component, IPointerDownHandler, IPointerUpH
         var state = CurrentState;
         target.Tint = Transition == SelectableTransition.ColorTint ? Colors.For(state) : Rendering.Color.White;
         if (target is UiImage image) image.SwapSprite = Transition == SelectableTransition.SpriteSwap ? SpriteState.For(state) : null;
+    }
+
+    public void CollectTextures(ISet<Texture> into)
+    {
+        if (SpriteState.Highlighted != null) into.Add(SpriteState.Highlighted.Texture);
+        if (SpriteState.Pressed != null) into.Add(SpriteState.Pressed.Texture);
+        if (SpriteState.Disabled != null) into.Add(SpriteState.Disabled.Texture);
     }
 }

@@ -14,7 +14,7 @@ namespace IronRep.Game.Appearance;
 /// the suffix "_f" or "_b" keeps it to one figure, and its cleaned name (lower case, suffix and
 /// "_" removed) holds the cleaned name of the muscle it belongs to.
 /// </summary>
-public sealed class BodyScheme : Component
+public sealed class BodyScheme : Component, ITextureHolder
 {
     public const string BODY_MUSCLES_FOLDER = "Textures/UI/Menu/Body Muscles/";
     public const string FRONT_BODY_NAME = "body_f";
@@ -26,6 +26,12 @@ public sealed class BodyScheme : Component
 
     internal Dictionary<string, Sprite> sprites = new();
     internal LayoutRect? rect_transform;
+
+    /// <summary>The pieces are made anew each time the chart changes, so the chart names all of them.</summary>
+    public void CollectTextures(ISet<Texture> into)
+    {
+        foreach (var sprite in sprites.Values) into.Add(sprite.Texture);
+    }
 
     protected override void OnStart()
     {

@@ -19,6 +19,7 @@ public sealed partial class Menu
 
     protected override void OnFrame()
     {
+        PrefetchReachable();
         var dt = Time.FrameTime;
         if (Left(visibility_time - dt))
         {

@@ -56,6 +56,7 @@ public sealed partial class Menu : Component, IQuitHandler
         Progress.ProgressRecorder.Attach();
         menu = this;
         in_game = false;
+        Scene.PrefetchLoadedTextures = false;
         if (!first_time_start)
         {
             auto_slide = true;

@@ -1,0 +1,68 @@
+using System.Diagnostics;
+using System.Runtime;
+using System.Text;
+
+namespace IronRep.Engine.Raylib;
+
+/// <summary>
+/// With IRONREP_TRACE_MEMORY=1, prints to stderr every texture and font atlas the renderer puts on
+/// the GPU (when, how large, whether the prefetch decoded it), and at the end of the run a line with
+/// their totals, the managed heap and the resident memory. Under software GL the GPU's share is the
+/// process's own memory, so this says where the memory of a window goes.
+/// </summary>
+public static class MemoryTrace
+{
+    public const string Variable = "IRONREP_TRACE_MEMORY";
+    /// <summary>Font atlases are grey and alpha: two bytes a texel.</summary>
+    private const int FontTexelBytes = 2;
+    private static long textureBytes, fontBytes;
+    private static int textures, fonts, prefetched;
+
+    public static bool Enabled { get; } = Environment.GetEnvironmentVariable(Variable) == "1";
+
+    public static void TextureUploaded(string file, int width, int height, int levels, bool fromPrefetch)
+    {
+        if (!Enabled) return;
+        textures++;
+        if (fromPrefetch) prefetched++;
+        var bytes = PixelBytes(width, height, levels, 4);
+        textureBytes += bytes;
+        Console.Error.WriteLine($"memory: {Since():F0} ms texture {file} {width}x{height}, {levels} levels, {bytes / 1024.0:F0} KiB, {(fromPrefetch ? "prefetched" : "on the spot")}");
+    }
+
+    public static void FontLoaded(string file, int size, int width, int height)
+    {
+        if (!Enabled) return;
+        fonts++;
+        var bytes = (long)width * height * FontTexelBytes;
+        fontBytes += bytes;
+        Console.Error.WriteLine($"memory: {Since():F0} ms font {file} at {size} px, atlas {width}x{height}, {bytes / 1024.0:F0} KiB");
+    }
+
+    /// <summary>A mipmap chain's bytes: each level half the one above, down to the last of <paramref name="levels"/>.</summary>
+    public static long PixelBytes(int width, int height, int levels, int bytesPerPixel)
+    {
+        long total = 0;
+        for (var level = 0; level < Math.Max(1, levels); level++)
+        {
+            total += (long)width * height * bytesPerPixel;
+            width = Math.Max(1, width / 2);
+            height = Math.Max(1, height / 2);
+        }
+        return total;
+    }
+
+    /// <summary>One line: resident memory, managed heap, textures and font atlases.</summary>
+    public static string Report()
+    {
+        var gc = GC.GetGCMemoryInfo();
+        var line = new StringBuilder();
+        line.Append($"memory: resident {Environment.WorkingSet / 1048576.0:F1} MiB");
+        line.Append($", managed heap {gc.HeapSizeBytes / 1048576.0:F1} MiB ({gc.TotalCommittedBytes / 1048576.0:F1} committed, {(GCSettings.IsServerGC ? "server" : "workstation")} GC)");
+        line.Append($", textures {textures} ({prefetched} prefetched) {textureBytes / 1048576.0:F1} MiB");
+        line.Append($", font atlases {fonts} {fontBytes / 1048576.0:F1} MiB");
+        return line.ToString();
+    }
+
+    private static double Since() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+}
