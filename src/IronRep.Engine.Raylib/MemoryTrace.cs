@@ -30,6 +30,14 @@ public static class MemoryTrace
         Console.Error.WriteLine($"memory: {Since():F0} ms texture {file} {width}x{height}, {levels} levels, {bytes / 1024.0:F0} KiB, {(fromPrefetch ? "prefetched" : "on the spot")}");
     }
 
+    public static void TextureReleased(string file, int width, int height, int levels)
+    {
+        if (!Enabled) return;
+        textures--;
+        textureBytes -= PixelBytes(width, height, levels, 4);
+        Console.Error.WriteLine($"memory: {Since():F0} ms released {file}");
+    }
+
     public static void FontLoaded(string file, int size, int width, int height)
     {
         if (!Enabled) return;
@@ -59,7 +67,7 @@ public static class MemoryTrace
         var line = new StringBuilder();
         line.Append($"memory: resident {Environment.WorkingSet / 1048576.0:F1} MiB");
         line.Append($", managed heap {gc.HeapSizeBytes / 1048576.0:F1} MiB ({gc.TotalCommittedBytes / 1048576.0:F1} committed, {(GCSettings.IsServerGC ? "server" : "workstation")} GC)");
-        line.Append($", textures {textures} ({prefetched} prefetched) {textureBytes / 1048576.0:F1} MiB");
+        line.Append($", textures {textures} on the GPU ({prefetched} were prefetched) {textureBytes / 1048576.0:F1} MiB");
         line.Append($", font atlases {fonts} {fontBytes / 1048576.0:F1} MiB");
         return line.ToString();
     }

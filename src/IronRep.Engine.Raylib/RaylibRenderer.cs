@@ -157,6 +157,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (!IsUploaded(texture)) prefetch.Add(texture, FileOf(texture));
     }
 
+    /// <summary>Frees the texture's GPU copy; a later draw loads it again.</summary>
+    public void Release(Texture texture)
+    {
+        if (!IsUploaded(texture)) return;
+        var gpu = (GpuTexture)texture.BackendHandle!;
+        texture.BackendHandle = null;
+        if (!gpu.Loaded) return;
+        uploaded.Remove(gpu);
+        RL.UnloadTexture(gpu.Texture);
+        MemoryTrace.TextureReleased(FileOf(texture), gpu.Texture.Width, gpu.Texture.Height, gpu.Texture.Mipmaps);
+    }
+
     private bool IsUploaded(Texture texture) => texture.BackendHandle is GpuTexture known && known.Owner == this;
 
     private static string FileOf(Texture texture) => texture.FilePath.Length > 0 ? texture.FilePath : texture.ResourcePath;

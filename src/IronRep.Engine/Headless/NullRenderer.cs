@@ -22,4 +22,6 @@ public sealed class NullRenderer : IRenderer
     /// <summary>The textures the host asked to get ready, in order.</summary>
     public List<Texture> Prefetched { get; } = new();
     public void Prefetch(Texture texture) => Prefetched.Add(texture);
+    public List<Texture> Released { get; } = new();
+    public void Release(Texture texture) => Released.Add(texture);
 }

@@ -22,4 +22,6 @@ public interface IRenderer
     void EndFrame();
     /// <summary>A texture likely to be drawn soon: a backend may get it ready in the background.</summary>
     void Prefetch(Texture texture) { }
+    /// <summary>A texture not drawn for a long while: a backend may free its copy (it is loaded again if drawn).</summary>
+    void Release(Texture texture) { }
 }

@@ -235,18 +235,30 @@ public sealed class GameHost
         foreach (var texture in Resources.LoadedTextures()) Renderer.Prefetch(texture);
     }
 
-    private readonly HashSet<Texture> prefetchSet = new(ReferenceEqualityComparer.Instance);
-    private readonly List<ITextureHolder> prefetchHolders = new();
+    private readonly HashSet<Texture> texturesUnder = new(ReferenceEqualityComparer.Instance);
+    private readonly List<ITextureHolder> holdersUnder = new();
 
     /// <summary>Lets the renderer get the textures of an object and everything under it (active or not) ready in the background: what the player can reach next.</summary>
     public void PrefetchTextures(SceneObject root)
     {
         if (!RenderEnabled) return;
-        root.GetComponentsInChildren(prefetchHolders, includeInactive: true);
-        foreach (var holder in prefetchHolders) holder.CollectTextures(prefetchSet);
-        foreach (var texture in prefetchSet) Renderer.Prefetch(texture);
-        prefetchHolders.Clear();
-        prefetchSet.Clear();
+        foreach (var texture in TexturesUnder(root)) Renderer.Prefetch(texture);
+        texturesUnder.Clear();
+    }
+
+    /// <summary>Lets the renderer free the textures of an object and everything under it: a part the player will not see again soon.</summary>
+    public void ReleaseTextures(SceneObject root)
+    {
+        foreach (var texture in TexturesUnder(root)) Renderer.Release(texture);
+        texturesUnder.Clear();
+    }
+
+    private HashSet<Texture> TexturesUnder(SceneObject root)
+    {
+        root.GetComponentsInChildren(holdersUnder, includeInactive: true);
+        foreach (var holder in holdersUnder) holder.CollectTextures(texturesUnder);
+        holdersUnder.Clear();
+        return texturesUnder;
     }
 
     /// <summary>Draws the current state again, with no time passing and no input: the same picture as the last frame's.</summary>

@@ -2,26 +2,36 @@ namespace IronRep.Game.Shell;
 
 /// <summary>
 /// Which textures are got ready in the background, by what the player can reach next: the panel a
-/// transition heads for (decoded while the old one fades), the gym from the main menu, and every
-/// exercise once the gym is chosen. The rest waits, so the main menu keeps only its own and the gym's.
+/// transition heads for (decoded while the old one holds and fades) and, once the gym is chosen,
+/// every exercise, each one tap away there. So the main menu keeps only what it shows; the studio
+/// logo, shown once per run, is freed when it has faded out.
 /// </summary>
 public sealed partial class Menu
 {
     private ePanelType? prefetched_for;
+    private bool logo_released;
 
     private void PrefetchReachable()
     {
+        ReleaseFadedLogo();
         if (prefetched_for == current_panel) return;
         // On the scene's first frame the panel shows at once: it is drawn, not prefetched.
         if (prefetched_for != null) PrefetchPanel(current_panel);
         prefetched_for = current_panel;
-        if (current_panel == ePanelType.PANEL_TYPE_MAIN_MENU) PrefetchPanel(ePanelType.PANEL_TYPE_GYM);
-        // The exercises' objects, their rigs and the in-game controls: all of them are one tap from the gym.
-        else if (current_panel is ePanelType.PANEL_TYPE_GYM or ePanelType.PANEL_TYPE_TRAINING) Host.PrefetchLoadedTextures();
+        // The exercises' objects, their rigs and the in-game controls.
+        if (current_panel is ePanelType.PANEL_TYPE_GYM or ePanelType.PANEL_TYPE_TRAINING) Host.PrefetchLoadedTextures();
     }
 
     private void PrefetchPanel(ePanelType panel)
     {
         if (panels.TryGetValue((int)panel, out var o)) Host.PrefetchTextures(o);
+    }
+
+    private void ReleaseFadedLogo()
+    {
+        if (logo_released || current_panel == ePanelType.PANEL_TYPE_VORN_LOGO) return;
+        if (!panels.TryGetValue((int)ePanelType.PANEL_TYPE_VORN_LOGO, out var logo) || GroupOf(ePanelType.PANEL_TYPE_VORN_LOGO)!.Alpha > 0f) return;
+        logo_released = true;
+        Host.ReleaseTextures(logo);
     }
 }

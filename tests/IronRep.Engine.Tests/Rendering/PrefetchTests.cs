@@ -1,6 +1,8 @@
 using IronRep.Engine.Headless;
+using IronRep.Engine.Rendering;
 using IronRep.Engine.Resources;
 using IronRep.Engine.Services;
+using IronRep.Engine.Ui;
 
 namespace IronRep.Engine.Tests.Rendering;
 
@@ -36,5 +38,41 @@ public class PrefetchTests
         runner.Load("Second");
         runner.Step();
         Assert.Equal(2 * first, renderer.Prefetched.Count);
+    }
+
+    [Fact]
+    public void A_scene_that_prefetches_by_itself_gets_an_objects_textures_inactive_parts_included_and_nothing_outside_it()
+    {
+        var store = new ResourceStore(ResourceStore.FindAssetsRoot());
+        var renderer = new NullRenderer();
+        var runner = new HeadlessRunner(store, new AppServices(), renderer);
+        Sprite Sprite(string path) => store.Load<Sprite>(path)!;
+        SceneObject? panel = null;
+        runner.Host.SceneFactory = (host, name) =>
+        {
+            var scene = new Scene(host, name) { PrefetchLoadedTextures = false };
+            panel = scene.CreateObject("Panel");
+            panel.AddComponent<UiImage>().Sprite = Sprite("Textures/UI/Panel");
+            var button = scene.CreateObject("Button", panel.Transform);
+            button.AddComponent<UiImage>().Sprite = Sprite("Textures/UI/Button");
+            button.AddComponent<UiButton>().SpriteState = new SpriteState { Highlighted = Sprite("Textures/UI/ButtonHighlighted"), Pressed = Sprite("Textures/UI/ButtonPressed") };
+            var hidden = scene.CreateObject("Hidden", button.Transform);
+            hidden.AddComponent<SpriteRenderer>().Sprite = Sprite("Textures/UI/Coin");
+            hidden.AddComponent<UiRawImage>().Texture = store.Load<Texture>("Textures/Backgrounds/Training");
+            hidden.SetActive(false);
+            // Shares the panel's sprite and brings one of its own: only the shared one may be heard of.
+            var other = scene.CreateObject("Other");
+            other.AddComponent<UiImage>().Sprite = Sprite("Textures/UI/Panel");
+            other.AddComponent<UiImage>().Sprite = Sprite("Textures/UI/Checkbox");
+            return scene;
+        };
+
+        runner.Load("Menu");
+        runner.Step(2);
+        Assert.Empty(renderer.Prefetched);
+
+        runner.Host.PrefetchTextures(panel!);
+        string[] expected = ["Panel", "Button", "ButtonHighlighted", "ButtonPressed", "Coin", "Training"];
+        Assert.Equal(expected.Order(), renderer.Prefetched.Select(t => Path.GetFileNameWithoutExtension(t.ResourcePath)).Order());
     }
 }

@@ -1,0 +1,35 @@
+using IronRep.Engine.Headless;
+using IronRep.Engine.Resources;
+
+namespace IronRep.Game.Tests.Shell;
+
+/// <summary>What the main scene has the renderer get ready in the background, and when: by what the player can reach next.</summary>
+[Collection(MenuCollection.Name)]
+public sealed class MenuPrefetchTests
+{
+    private static bool Has(IEnumerable<Texture> textures, string path) => textures.Any(t => t.ResourcePath == path);
+
+    [Fact]
+    public void The_menu_readies_only_where_a_tap_heads_and_the_exercises_once_the_gym_is_chosen_and_frees_the_faded_logo()
+    {
+        using var run = new GameRun();
+        var renderer = (NullRenderer)run.Runner.Host.Renderer;
+        run.StartOnMainMenu();
+        var logo = "Textures/Backgrounds/Logo";
+        Assert.True(Has(renderer.Prefetched, "Textures/Backgrounds/MainMenu"), "the main menu is readied while the logo fades");
+        Assert.False(Has(renderer.Prefetched, logo), "the logo shows at once: it is drawn, not prefetched");
+        run.RunUntil(run.Now + 1);
+        Assert.True(Has(renderer.Released, logo), "the faded logo is freed");
+        Assert.False(Has(renderer.Released, "Textures/Backgrounds/MainMenu"));
+        Assert.False(Has(renderer.Prefetched, "Textures/Backgrounds/Gym"));
+        Assert.False(Has(renderer.Prefetched, "Textures/Backgrounds/Training"));
+
+        run.Tap("Gym Button");
+        run.Runner.Step();
+        string[] gym = ["Textures/Backgrounds/Gym", "Textures/UI/Exercises/AbdoUp", "Textures/UI/Menu/Body Muscles/body_f"];
+        Assert.All(gym, path => Assert.True(Has(renderer.Prefetched, path), $"{path} is readied during the transition"));
+        // One tap from the gym: every exercise's scenery and character.
+        Assert.True(Has(renderer.Prefetched, "Textures/Backgrounds/Training"));
+        Assert.Contains(renderer.Prefetched, t => t.ResourcePath.StartsWith("Characters/", StringComparison.Ordinal));
+    }
+}
