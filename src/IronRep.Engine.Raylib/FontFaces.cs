@@ -102,33 +102,16 @@ public sealed class FontFaces : IDisposable
 
     private static LoadedFont? Load(string file, int size)
     {
-        // A few tall glyphs (Ѯ, Ҋ) overflow the size and raylib warns about each, at every size; they are cropped, which is fine.
-        RL.SetTraceLogLevel(TraceLogLevel.Error);
-        var font = RL.LoadFontEx(file, size, GlyphSet.Codepoints, GlyphSet.Codepoints.Length);
-        RL.SetTraceLogLevel(RaylibWindow.LogLevel);
-        // raylib hands back its built-in font when the file could not be read.
-        if (font.Texture.Id == 0 || font.Texture.Id == RL.GetFontDefault().Texture.Id || font.GlyphCount == 0)
+        var font = FontAtlas.Load(file, size, GlyphSet.Codepoints);
+        if (font.Texture.Id == 0)
         {
+            if (font.GlyphCount > 0) RL.UnloadFont(font);
             OnceLog.Log($"raylib: the font {file} could not be loaded; using raylib's built-in font");
             return null;
         }
         MemoryTrace.FontLoaded(file, size, font.Texture.Width, font.Texture.Height);
-        DropGlyphImages(font);
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return new LoadedFont(font, owned: true);
-    }
-
-    /// <summary>
-    /// raylib keeps a CPU copy of every glyph cut from the atlas (for drawing text into images), about
-    /// as large as the atlas itself; text here is only drawn from the texture, so the copies go.
-    /// </summary>
-    private static unsafe void DropGlyphImages(Font font)
-    {
-        for (var i = 0; i < font.GlyphCount; i++)
-        {
-            RL.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = default;
-        }
     }
 
     private static LoadedFont BuiltIn()
