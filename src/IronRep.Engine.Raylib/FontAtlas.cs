@@ -27,12 +27,15 @@ public static unsafe class FontAtlas
             return default;
         }
         GlyphInfo* glyphs;
+        // A few tall glyphs (⁐) overflow the size and raylib warns about each, at every size; they are cropped, which is fine.
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
         fixed (byte* bytes = data)
         fixed (int* points = codepoints)
             glyphs = RL.LoadFontData(bytes, data.Length, size, points, codepoints.Length, FontType.Default);
+        Rectangle* recs = null;
+        var atlas = glyphs != null ? RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0) : default;
+        RL.SetTraceLogLevel(RaylibWindow.LogLevel);
         if (glyphs == null) return default;
-        Rectangle* recs;
-        var atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
         // Rows fill the atlas from the top; below the lowest glyph there is only raylib's white corner, unused here.
         var bottom = 0f;
         for (var i = 0; i < codepoints.Length; i++) bottom = Math.Max(bottom, recs[i].Y + recs[i].Height);
