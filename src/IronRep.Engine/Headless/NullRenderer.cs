@@ -11,7 +11,14 @@ public sealed class NullRenderer : IRenderer
     public int Frames { get; private set; }
 
     public void BeginFrame(Color clear) => Draws = 0;
-    public void DrawTexture(Texture texture, RectF source, in Quad destination, Color tint) => Draws++;
+    public void DrawTexture(Texture texture, RectF source, in Quad destination, Color tint)
+    {
+        Draws++;
+        Drawn?.Add(texture);
+    }
+
+    /// <summary>When set, gathers every texture drawn.</summary>
+    public HashSet<Texture>? Drawn { get; set; }
     public void DrawQuad(in Quad destination, Color color) => Draws++;
     public void DrawLine(Vector2 from, Vector2 to, float width, Color color) => Draws++;
     public void DrawText(FontEntry? font, ReadOnlySpan<char> text, Vector2 position, float size, Color color) => Draws++;

@@ -13,7 +13,7 @@ namespace IronRep.Game.Appearance;
 /// the body, and empty renderers switched off. The body and muscles use fixed variants; only the
 /// clothes follow the player record.
 /// </summary>
-public sealed class Skin : Component
+public sealed class Skin : Component, ITextureHolder
 {
     public const int SIDE_LAYER_ORDER_OFFSET = -30;
 
@@ -181,7 +181,7 @@ public sealed class Skin : Component
         if (copy != null) Scene.Destroy(copy.Object);
     }
 
-    private void InsertBodyPart(ePlayerType player_type, string body_part_name, int body_part_index, SceneObject parent_game_object)
+    private string PartTemplatePath(ePlayerType player_type, string body_part_name, int body_part_index)
     {
         var sex_folder = player_type switch
         {
@@ -190,8 +190,29 @@ public sealed class Skin : Component
             _ => "",
         };
         var number = body_part_name == BODY ? body_template_index : (int)projection_type;
-        var path = "Characters/" + sex_folder + "Prefabs/" + body_part_name + number + "_" + body_part_index;
-        var template = Resources.Load<TemplateAsset>(path);
+        return "Characters/" + sex_folder + "Prefabs/" + body_part_name + number + "_" + body_part_index;
+    }
+
+    /// <summary>The textures of the parts the next assembly puts in (the rig's own sprites are its renderers').</summary>
+    public void CollectTextures(ISet<Texture> into)
+    {
+        var clothes = (shown_record ?? Player.player)?.clothes_type ?? FIRST_OUTFIT;
+        foreach (var (type, variant) in ASSEMBLY)
+        {
+            if (!ANCHOR_NAMES.TryGetValue(type, out var names)) continue;
+            var index = variant == CLOTHES ? clothes : variant;
+            foreach (var name in names)
+            {
+                if (index == 0 && name != BODY) continue;
+                var template = Resources.Load<TemplateAsset>(PartTemplatePath(ePlayerType.PLAYER_TYPE_MALE, name, index));
+                if (template != null) TemplateTextures.Collect(template, Resources, into);
+            }
+        }
+    }
+
+    private void InsertBodyPart(ePlayerType player_type, string body_part_name, int body_part_index, SceneObject parent_game_object)
+    {
+        var template = Resources.Load<TemplateAsset>(PartTemplatePath(player_type, body_part_name, body_part_index));
         if (template == null) return;
 
         var copy = Scene.Instantiate(template, parent_game_object.Transform);

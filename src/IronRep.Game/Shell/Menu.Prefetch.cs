@@ -18,8 +18,10 @@ public sealed partial class Menu
         // On the scene's first frame the panel shows at once: it is drawn, not prefetched.
         if (prefetched_for != null) PrefetchPanel(current_panel);
         prefetched_for = current_panel;
-        // The exercises' objects, their rigs and the in-game controls.
-        if (current_panel is ePanelType.PANEL_TYPE_GYM or ePanelType.PANEL_TYPE_TRAINING) Host.PrefetchLoadedTextures();
+        if (current_panel is not (ePanelType.PANEL_TYPE_GYM or ePanelType.PANEL_TYPE_TRAINING)) return;
+        // The exercises, in the catalogue's order, with the rigs they assemble when they start; then the in-game controls and the rest.
+        foreach (var exercise in trainings.Values) Host.PrefetchTextures(exercise);
+        Host.PrefetchLoadedTextures();
     }
 
     private void PrefetchPanel(ePanelType panel)

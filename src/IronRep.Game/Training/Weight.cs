@@ -1,5 +1,7 @@
 using System.Numerics;
 using IronRep.Engine;
+using IronRep.Engine.Rendering;
+using IronRep.Engine.Resources;
 
 namespace IronRep.Game.Training;
 
@@ -8,13 +10,22 @@ namespace IronRep.Game.Training;
 /// under its object for the shared weight template of its type, so every exercise draws the
 /// same barbells and dumbbells.
 /// </summary>
-public sealed class Weight : Component
+public sealed class Weight : Component, ITextureHolder
 {
     public const string TEMPLATE_FOLDER = "Iron/PrefabsWeights/";
     private const string TYPE_PREFIX = "WEIGHT_TYPE_";
 
     public eWeightType weight_type;
     private eWeightMassType weight_mass_type;
+
+    private string TemplatePath() => TEMPLATE_FOLDER + weight_type.ToString()[TYPE_PREFIX.Length..] + (int)MassOf(weight_type);
+
+    /// <summary>The textures of the weight template it puts in when it starts.</summary>
+    public void CollectTextures(ISet<Texture> into)
+    {
+        var template = Resources.Load<TemplateAsset>(TemplatePath());
+        if (template != null) TemplateTextures.Collect(template, Resources, into);
+    }
 
     protected override void OnStart()
     {
@@ -24,7 +35,7 @@ public sealed class Weight : Component
             Scene.Destroy(Transform.GetChild(i).Object);
 
         var type_word = weight_type.ToString()[TYPE_PREFIX.Length..];
-        var instance = Scene.Instantiate(TEMPLATE_FOLDER + type_word + (int)weight_mass_type, Transform);
+        var instance = Scene.Instantiate(TemplatePath(), Transform);
         if (instance == null) return;
 
         instance.Name = InstanceName(type_word);

@@ -32,4 +32,26 @@ public sealed class MenuPrefetchTests
         Assert.True(Has(renderer.Prefetched, "Textures/Backgrounds/Training"));
         Assert.Contains(renderer.Prefetched, t => t.ResourcePath.StartsWith("Characters/", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData("AbdoUp")]
+    [InlineData("LegSmith")]
+    [InlineData("Dumbbell")]
+    public void Everything_an_exercise_draws_once_started_rig_and_iron_included_was_readied_or_drawn_before_its_tap(string exercise)
+    {
+        using var run = new GameRun();
+        var renderer = (NullRenderer)run.Runner.Host.Renderer;
+        renderer.Drawn = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
+        run.StartOnMainMenu();
+        run.Tap("Gym Button");
+        run.SettleTransition();
+        var ready = renderer.Prefetched.Concat(renderer.Drawn).ToHashSet(ReferenceEqualityComparer.Instance);
+
+        // The rig and the iron are put together only when the exercise starts.
+        run.Tap("Start " + exercise);
+        run.RunUntil(run.Now + 1.5);
+        var late = renderer.Drawn.Where(t => !ready.Contains(t)).Select(t => t.ResourcePath).ToArray();
+        Assert.True(late.Length == 0, "drawn without being readied: " + string.Join(", ", late));
+        Assert.Contains(renderer.Drawn, t => t.ResourcePath.StartsWith("Characters/", StringComparison.Ordinal));
+    }
 }

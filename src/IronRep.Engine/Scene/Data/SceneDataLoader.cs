@@ -48,6 +48,9 @@ public static class SceneDataLoader
         return template == null ? null : Instantiate(scene, template, parent);
     }
 
+    /// <summary>A copy of the template that joins no scene, so nothing in it wakes (to look at what it holds).</summary>
+    public static SceneObject BuildDetached(TemplateAsset template, ResourceStore resources) => BuildTemplate(template, resources, depth: 0);
+
     private static SceneObject BuildTemplate(TemplateAsset template, ResourceStore resources, int depth)
     {
         var ctx = new DataContext(template.FilePath, resources) { IsTemplate = true };
