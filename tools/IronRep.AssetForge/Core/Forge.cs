@@ -1,3 +1,6 @@
+using IronRep.AssetForge.Atlas;
+using SkiaSharp;
+
 namespace IronRep.AssetForge.Core;
 
 /// <summary>Writes every catalogued file under an output root.</summary>
@@ -6,10 +9,16 @@ public static class Forge
     public static void Generate(string outRoot)
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
+        // The atlased sprites' pixels, kept for their pages.
+        var drawn = new Dictionary<string, SKBitmap>(StringComparer.Ordinal);
+        var atlased = ArtCatalog.Atlases.SelectMany(p => p.Regions).Select(r => r.Path).ToHashSet(StringComparer.Ordinal);
         foreach (var art in ArtCatalog.Files)
         {
             if (!seen.Add(art.Path)) throw new InvalidOperationException($"Duplicate art path {art.Path}");
-            Write(outRoot, art.PngPath, PngWriter.Render(art));
+            var bitmap = PngWriter.Draw(art);
+            Write(outRoot, art.PngPath, PngWriter.Encode(bitmap, art.Path));
+            if (atlased.Contains(art.Path)) drawn[art.Path] = bitmap;
+            else bitmap.Dispose();
             if (art.Border is { } border)
             {
                 if (border.Left + border.Right >= art.Width || border.Bottom + border.Top >= art.Height)
@@ -22,6 +31,13 @@ public static class Forge
             if (!seen.Add(file.Path)) throw new InvalidOperationException($"Duplicate output path {file.Path}");
             Write(outRoot, file.Path, file.Bytes());
         }
+        foreach (var page in ArtCatalog.Atlases)
+        {
+            using var bitmap = AtlasWriter.Compose(page, path => drawn[path]);
+            Write(outRoot, page.PngPath, PngWriter.Encode(bitmap, page.Path));
+        }
+        Write(outRoot, AtlasPlan.IndexPath, System.Text.Encoding.UTF8.GetBytes(AtlasWriter.IndexJson(ArtCatalog.Atlases)));
+        foreach (var bitmap in drawn.Values) bitmap.Dispose();
     }
 
     private static void Write(string root, string relative, byte[] bytes)
