@@ -15,8 +15,8 @@ public static class AtlasPlan
     public const string Folder = "Atlases";
     /// <summary>The index of every page and region, which the resource store reads once.</summary>
     public const string IndexPath = Folder + "/atlases.json";
-    /// <summary>The engine's rule for loose textures (RaylibRenderer.MipmapFromSize): mipmaps from this size on.</summary>
-    public const int MipmapFromSize = 256;
+    /// <summary>The engine's rule for loose textures: mipmaps from this size on.</summary>
+    public const int MipmapFromSize = IronRep.Engine.Resources.Texture.MipmapFromSize;
     public const int LargestSprite = 1024;
     public const int PageSize = 2048;
     /// <summary>Bilinear filtering reads half a texel past a sprite's edge: one copied pixel covers it.</summary>

@@ -33,7 +33,7 @@ public static class AtlasWriter
         return bitmap;
     }
 
-    /// <summary>The index of every page: its texture's resource path, size, mipmaps and its sprites' regions (x, y from the top left).</summary>
+    /// <summary>The index of every page: its texture's resource path, size, mipmaps, extrusion and its sprites' regions (x, y from the top left).</summary>
     public static string IndexJson(IReadOnlyList<AtlasPage> pages)
     {
         var json = new StringBuilder();
@@ -41,7 +41,7 @@ public static class AtlasWriter
         for (var p = 0; p < pages.Count; p++)
         {
             var page = pages[p];
-            json.Append(FormattableString.Invariant($"  {{ \"texture\": \"{page.Path}\", \"width\": {page.Width}, \"height\": {page.Height}, \"mipmaps\": {(page.Mipmapped ? "true" : "false")}, \"sprites\": [\n"));
+            json.Append(FormattableString.Invariant($"  {{ \"texture\": \"{page.Path}\", \"width\": {page.Width}, \"height\": {page.Height}, \"mipmaps\": {(page.Mipmapped ? "true" : "false")}, \"extrusion\": {page.Extrusion}, \"sprites\": [\n"));
             for (var i = 0; i < page.Regions.Count; i++)
             {
                 var r = page.Regions[i];
