@@ -51,9 +51,10 @@ public sealed class AtlasTests(TwoGenerations runs) : IClassFixture<TwoGeneratio
     }
 
     [Fact]
-    public void Each_page_holds_its_sprites_pixels_exactly_with_their_edges_copied_around_them()
+    public void Each_page_holds_its_sprites_visible_pixels_exactly_with_their_edges_copied_around_them()
     {
-        foreach (var page in ArtCatalog.Atlases)
+        Assert.Equal(ArtCatalog.AtlasFamilies.Select(f => f.Path), runs.Pages.Select(p => p.Path));
+        foreach (var page in runs.Pages)
         {
             using var pixels = Decode(Path.Combine(runs.First, page.PngPath));
             Assert.Equal((page.Width, page.Height), (pixels.Width, pixels.Height));
@@ -61,38 +62,51 @@ public sealed class AtlasTests(TwoGenerations runs) : IClassFixture<TwoGeneratio
             foreach (var r in page.Regions)
             {
                 using var loose = Decode(Path.Combine(runs.First, r.Path + ".png"));
-                Assert.Equal((r.Width, r.Height), (loose.Width, loose.Height));
+                Assert.Equal((r.FullWidth, r.FullHeight), (loose.Width, loose.Height));
                 var own = MemoryMarshal.Cast<byte, uint>(loose.GetPixelSpan());
+                // What trimming dropped is transparent.
+                for (var y = 0; y < loose.Height; y++)
+                    for (var x = 0; x < loose.Width; x++)
+                        if ((x < r.Left || x >= r.Left + r.Width || y < r.Top || y >= r.Top + r.Height) && own[y * loose.Width + x] >> 24 != 0)
+                            Assert.Fail($"{r.Path}: ({x}, {y}) is visible but trimmed away");
                 var e = page.Extrusion;
                 for (var y = -e; y < r.Height + e; y++)
                 {
-                    var row = own.Slice(Math.Clamp(y, 0, r.Height - 1) * r.Width, r.Width);
+                    var row = own.Slice((Math.Clamp(y, 0, r.Height - 1) + r.Top) * loose.Width + r.Left, r.Width);
                     var inPage = all.Slice((r.Y + y) * page.Width + r.X - e, r.Width + 2 * e);
                     for (var x = -e; x < r.Width + e; x++)
                         if (inPage[x + e] != row[Math.Clamp(x, 0, r.Width - 1)])
-                            Assert.Fail($"{page.Path}: {r.Path} differs at ({x}, {y}) of the sprite");
+                            Assert.Fail($"{page.Path}: {r.Path} differs at ({x}, {y}) of its kept part");
                 }
             }
         }
     }
 
     [Fact]
-    public void Pages_keep_each_sprites_filtering_and_list_every_region_in_the_index()
+    public void Pages_keep_each_sprites_filtering_and_borders_and_list_every_region_in_the_index()
     {
-        var sizes = ArtCatalog.Files.ToDictionary(f => f.Path);
-        foreach (var page in ArtCatalog.Atlases)
+        var arts = ArtCatalog.Files.ToDictionary(f => f.Path);
+        foreach (var page in runs.Pages)
             foreach (var r in page.Regions)
-                Assert.True(page.Mipmapped == Math.Max(sizes[r.Path].Width, sizes[r.Path].Height) >= AtlasPlan.MipmapFromSize, $"{r.Path} on {page.Path}");
+            {
+                var art = arts[r.Path];
+                Assert.True(page.Mipmapped == Math.Max(art.Width, art.Height) >= AtlasPlan.MipmapFromSize, $"{r.Path} on {page.Path}");
+                // A sliced sprite's border is measured from its canvas's edges; a mipmapped one's part starts on a multiple of 8.
+                if (art.Border is not null) Assert.False(r.Trimmed, r.Path);
+                if (page.Mipmapped) Assert.Equal((0, 0, 0, 0), (r.X % 8, r.Y % 8, r.Left % 8, r.Top % 8));
+            }
+        Assert.Contains(runs.Pages, p => p.Regions.Any(r => r.Trimmed));
 
         using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(runs.First, AtlasPlan.IndexPath)));
         var index = IronRep.Engine.Resources.AtlasIndex.Parse(json.RootElement);
-        var regions = ArtCatalog.Atlases.SelectMany(p => p.Regions.Select(r => (p, r))).ToList();
+        var regions = runs.Pages.SelectMany(p => p.Regions.Select(r => (p, r))).ToList();
         Assert.Equal(regions.Count, index.SpriteCount);
         foreach (var (p, r) in regions)
         {
             Assert.True(index.TryFind(r.Path, out var found), r.Path);
-            Assert.Equal((p.Path, p.Width, p.Height, p.Mipmapped, r.X, r.Y, r.Width, r.Height),
-                (found.Page.Texture, found.Page.Width, found.Page.Height, found.Page.Mipmaps, found.X, found.Y, found.Width, found.Height));
+            Assert.Equal((p.Path, p.Width, p.Height, p.Mipmapped, p.Extrusion), (found.Page.Texture, found.Page.Width, found.Page.Height, found.Page.Mipmaps, found.Page.Extrusion));
+            Assert.Equal((r.X, r.Y, r.Width, r.Height, r.Left, r.Top, r.FullWidth, r.FullHeight),
+                (found.X, found.Y, found.Width, found.Height, found.Left, found.Top, found.FullWidth, found.FullHeight));
         }
     }
 

@@ -56,10 +56,17 @@ public sealed class AtlasIndex
             foreach (var sprite in page.GetProperty("sprites").EnumerateArray())
             {
                 var place = $"{where}.sprites[{s++}]";
-                if (sprite.GetArrayLength() != 5) throw new FormatException(place + ": not [path, x, y, width, height]");
-                var region = new AtlasRegion(info, sprite[1].GetInt32(), sprite[2].GetInt32(), sprite[3].GetInt32(), sprite[4].GetInt32());
-                if (region.X < 0 || region.Y < 0 || region.Width <= 0 || region.Height <= 0 || region.X + region.Width > info.Width || region.Y + region.Height > info.Height)
+                var length = sprite.GetArrayLength();
+                if (length != 5 && length != 9) throw new FormatException(place + ": not [path, x, y, width, height] with [left, top, full width, full height] after a trimmed one");
+                int Int(int i) => sprite[i].GetInt32();
+                int x = Int(1), y = Int(2), w = Int(3), h = Int(4);
+                var region = length == 9
+                    ? new AtlasRegion(info, x, y, w, h, Int(5), Int(6), Int(7), Int(8))
+                    : new AtlasRegion(info, x, y, w, h, 0, 0, w, h);
+                if (x < 0 || y < 0 || w <= 0 || h <= 0 || x + w > info.Width || y + h > info.Height)
                     throw new FormatException(place + ": outside its page");
+                if (region.Left < 0 || region.Top < 0 || region.Left + w > region.FullWidth || region.Top + h > region.FullHeight)
+                    throw new FormatException(place + ": outside its sprite");
                 var path = sprite[0].GetString() ?? throw new FormatException(place + ": no path");
                 if (!index.sprites.TryAdd(path, region)) throw new FormatException($"{place}: \"{path}\" listed twice");
                 info.Regions.Add(region);

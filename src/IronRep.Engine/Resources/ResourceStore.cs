@@ -177,10 +177,10 @@ public sealed class ResourceStore
     private static Sprite? LoadSprite(string file, ResourceStore store)
     {
         var path = store.PathOf(file);
-        var (texture, rect) = store.AtlasCut(path);
+        var (texture, rect, drawn) = store.AtlasCut(path);
         texture ??= store.Load<Texture>(path);
         if (texture == null) return null;
-        if (rect.Width == 0) rect = new RectF(0, 0, texture.Width, texture.Height);
+        if (rect.Width == 0) drawn = rect = new RectF(0, 0, texture.Width, texture.Height);
         var pivot = new Vector2(0.5f, 0.5f);
         var border = Vector4.Zero;
         var ppu = 100f;
@@ -192,21 +192,26 @@ public sealed class ResourceStore
             if (root.TryGetProperty("border", out var b)) border = new Vector4(b[0].GetSingle(), b[1].GetSingle(), b[2].GetSingle(), b[3].GetSingle());
             if (root.TryGetProperty("pixelsPerUnit", out var u)) ppu = u.GetSingle();
         }
-        return new Sprite(texture, rect, pivot, ppu, border);
+        return new Sprite(texture, rect, pivot, ppu, border, drawn);
     }
 
-    /// <summary>The page and the rectangle (measured from the bottom, as a sprite's) of an atlased sprite; no texture when it has none.</summary>
-    private (Texture? Page, RectF Rect) AtlasCut(string spritePath)
+    /// <summary>
+    /// The page of an atlased sprite, its whole rectangle and the part of it the page holds (both
+    /// measured from the page's bottom, as a sprite's are); no texture when it has none.
+    /// </summary>
+    private (Texture? Page, RectF Rect, RectF Drawn) AtlasCut(string spritePath)
     {
-        if (!Atlases.TryFind(spritePath, out var region)) return (null, default);
+        if (!Atlases.TryFind(spritePath, out var region)) return (null, default, default);
         var page = Load<Texture>(region.Page.Texture);
         if (page == null || page.Width != region.Page.Width || page.Height != region.Page.Height)
         {
             // A page that is gone or of another size than indexed: the loose PNG is still right.
             DebugLog.Log($"resource {spritePath}\natlas page {region.Page.Texture} is missing or not {region.Page.Width}×{region.Page.Height}; drawn from its own file");
-            return (null, default);
+            return (null, default, default);
         }
-        return (page, new RectF(region.X, page.Height - region.Y - region.Height, region.Width, region.Height));
+        var drawn = new RectF(region.X, page.Height - region.Y - region.Height, region.Width, region.Height);
+        var whole = new RectF(region.X - region.Left, page.Height - (region.Y - region.Top) - region.FullHeight, region.FullWidth, region.FullHeight);
+        return (page, whole, drawn);
     }
 
     private static FontEntry LoadFont(string file, ResourceStore _)

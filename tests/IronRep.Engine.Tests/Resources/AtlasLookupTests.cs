@@ -9,7 +9,7 @@ public class AtlasLookupTests
 {
     private const string GoodIndex = """
         { "pages": [ { "texture": "Atlases/Page", "width": 64, "height": 32, "mipmaps": true, "extrusion": 1, "sprites": [
-          ["Ui/A", 2, 3, 10, 20],
+          ["Ui/A", 2, 3, 6, 12, 1, 5, 10, 20],
           ["Ui/B", 20, 1, 4, 4] ] } ] }
         """;
 
@@ -25,8 +25,15 @@ public class AtlasLookupTests
         Assert.Same(page, b.Texture);
         Assert.Equal((true, 1, 2), (page.Page!.Mipmaps, page.Page.Extrusion, page.Page.Regions.Count));
         // Regions are listed from the top left; a sprite's rectangle is measured from the bottom.
-        Assert.Equal(new RectF(2, 32 - 3 - 20, 10, 20), a.Rect);
+        // A is trimmed: its page holds a 6×12 part from (1, 5) of its 10×20 canvas.
+        Assert.Equal(new RectF(2 - 1, 32 - (3 - 5) - 20, 10, 20), a.Rect);
+        Assert.Equal(new RectF(2, 32 - 3 - 12, 6, 12), a.DrawnRect);
         Assert.Equal(new RectF(20, 32 - 1 - 4, 4, 4), b.Rect);
+        Assert.Equal(b.Rect, b.DrawnRect);
+        // Drawn over a 100×200 box, the part keeps its place (3 pixels of margin below it), mirrored on request.
+        AssertNear(new RectF(10, 30, 60, 120), a.DrawnPart(new RectF(0, 0, 100, 200)));
+        AssertNear(new RectF(30, 50, 60, 120), a.DrawnPart(new RectF(0, 0, 100, 200), flipX: true, flipY: true));
+        Assert.Equal(new RectF(5, 6, 7, 8), b.DrawnPart(new RectF(5, 6, 7, 8), flipX: true));
         Assert.Equal((new Vector2(0.25f, 0f), new Vector4(1, 2, 3, 4), 50f), (a.Pivot, a.Border, a.PixelsPerUnit));
         Assert.Equal(new Vector2(0.2f, 0.4f), a.WorldSize);
         Assert.Equal((new Vector2(0.5f, 0.5f), Vector4.Zero, 100f), (b.Pivot, b.Border, b.PixelsPerUnit));
@@ -40,6 +47,7 @@ public class AtlasLookupTests
     [InlineData("""{ "pages": [ { "texture": "Atlases/Page", "width": 64, "height": 32, "mipmaps": false, "extrusion": 1, "sprites": [ ["Ui/A", 60, 3, 10, 20] ] } ] }""", "pages[0].sprites[0]: outside its page")]
     [InlineData("""{ "pages": [ { "texture": "Atlases/Page", "width": 64, "height": 32, "mipmaps": false, "extrusion": 1, "sprites": [ ["Ui/A", 2, 3, 10, 20], ["Ui/A", 2, 3, 10, 20] ] } ] }""", "pages[0].sprites[1]: \"Ui/A\" listed twice")]
     [InlineData("""{ "pages": [ { "texture": "Atlases/Page", "width": 64, "height": 32, "mipmaps": false, "extrusion": 1, "sprites": [ ["Ui/A", 2, 3] ] } ] }""", "pages[0].sprites[0]: not [path, x, y, width, height]")]
+    [InlineData("""{ "pages": [ { "texture": "Atlases/Page", "width": 64, "height": 32, "mipmaps": false, "extrusion": 1, "sprites": [ ["Ui/A", 2, 3, 6, 12, 5, 5, 10, 20] ] } ] }""", "pages[0].sprites[0]: outside its sprite")]
     [InlineData("""{ "pages": [ { "texture": "Atlases/Page", "width": 64 """, "atlas index")]
     [InlineData("""{ "pages": [ { "texture": "Atlases/Page", "width": 64, "height": 40, "mipmaps": false, "extrusion": 1, "sprites": [ ["Ui/A", 2, 3, 10, 20] ] } ] }""", "atlas page Atlases/Page is missing or not 64×40")]
     [InlineData("""{ "pages": [ { "texture": "Atlases/Gone", "width": 64, "height": 32, "mipmaps": false, "extrusion": 1, "sprites": [ ["Ui/A", 2, 3, 10, 20] ] } ] }""", "atlas page Atlases/Gone is missing")]
@@ -97,6 +105,14 @@ public class AtlasLookupTests
         var sprite = t.Resources.Load<Sprite>("Ui/A")!;
         Assert.Same(t.Resources.Load<Texture>("Ui/A"), sprite.Texture);
         Assert.Equal(new RectF(0, 0, 10, 20), sprite.Rect);
+    }
+
+    private static void AssertNear(RectF expected, RectF actual)
+    {
+        Assert.Equal(expected.X, actual.X, 4);
+        Assert.Equal(expected.Y, actual.Y, 4);
+        Assert.Equal(expected.Width, actual.Width, 4);
+        Assert.Equal(expected.Height, actual.Height, 4);
     }
 
     private static TestHost Fixture(string? index)

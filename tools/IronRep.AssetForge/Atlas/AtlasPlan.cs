@@ -1,4 +1,5 @@
 using IronRep.AssetForge.Core;
+using SkiaSharp;
 
 namespace IronRep.AssetForge.Atlas;
 
@@ -8,7 +9,8 @@ namespace IronRep.AssetForge.Atlas;
 /// they had as loose textures, so a folder's sprites of at least <see cref="MipmapFromSize"/> pixels
 /// go on a mipmapped page of their own, the smaller ones on a plain page. Backgrounds, the exercises'
 /// props (one or two drawn per exercise, from all over the gym) and anything wider than
-/// <see cref="LargestSprite"/> stay single textures.
+/// <see cref="LargestSprite"/> stay single textures. Sprites without a slice border are trimmed
+/// to their visible pixels (<see cref="SpriteTrim"/>).
 /// </summary>
 public static class AtlasPlan
 {
@@ -21,30 +23,49 @@ public static class AtlasPlan
     public const int PageSize = 2048;
     /// <summary>Bilinear filtering reads half a texel past a sprite's edge: one copied pixel covers it.</summary>
     public const int PlainExtrusion = 1;
-    /// <summary>Mipmapped pages: copied edges and slots on multiples of 8 keep levels 1 to 3 of each sprite its own.</summary>
+    /// <summary>Mipmapped pages: copied edges and sprites on multiples of 8 keep a sprite's first mipmap levels its own.</summary>
     public const int MipmappedExtrusion = 8;
 
     private static readonly string[] SingleFolders = ["Textures/Backgrounds/", "Textures/Props/", "Textures/Steps/", "Textures/Test/"];
 
-    public static IReadOnlyList<AtlasPage> Pages(IReadOnlyList<ArtFile> files)
+    public static IReadOnlyList<AtlasFamily> Families(IReadOnlyList<ArtFile> files)
     {
         var eligible = files.Where(MayJoinAPage).ToList();
         var perFolder = eligible.GroupBy(f => FolderOf(f.Path)).ToDictionary(g => g.Key, g => g.Count(), StringComparer.Ordinal);
-        var pages = new List<AtlasPage>();
-        var families = eligible
+        return eligible
             .GroupBy(f => (Family: FamilyOf(FolderOf(f.Path), perFolder), Mipmapped: Math.Max(f.Width, f.Height) >= MipmapFromSize))
-            .OrderBy(g => g.Key.Family, StringComparer.Ordinal).ThenBy(g => g.Key.Mipmapped);
-        // A page of one sprite would only rename its texture.
-        foreach (var family in families.Where(g => g.Count() > 1))
+            // A page of one sprite would only rename its texture.
+            .Where(g => g.Count() > 1)
+            .OrderBy(g => g.Key.Family, StringComparer.Ordinal).ThenBy(g => g.Key.Mipmapped)
+            .Select(g => new AtlasFamily(Folder + "/" + g.Key.Family.Replace('/', '-').Replace(" ", "") + (g.Key.Mipmapped ? "-Mipmapped" : ""), g.Key.Mipmapped, g.ToList()))
+            .ToList();
+    }
+
+    /// <summary>Trims and packs a family's drawn sprites into its page.</summary>
+    public static AtlasPage Pack(AtlasFamily family, Func<string, SKBitmap> drawn)
+    {
+        var kept = new Dictionary<string, SKRectI>(StringComparer.Ordinal);
+        foreach (var art in family.Members)
         {
-            var extrusion = family.Key.Mipmapped ? MipmappedExtrusion : PlainExtrusion;
-            var align = family.Key.Mipmapped ? MipmappedExtrusion : 1;
-            var packed = AtlasPacker.Pack(family.Select(f => new PackItem(f.Path, f.Width, f.Height)).ToList(), extrusion, align, PageSize);
-            var name = Folder + "/" + family.Key.Family.Replace('/', '-').Replace(" ", "") + (family.Key.Mipmapped ? "-Mipmapped" : "");
-            for (var i = 0; i < packed.Count; i++)
-                pages.Add(new AtlasPage(i == 0 ? name : $"{name}-{i + 1}", packed[i].Width, packed[i].Height, family.Key.Mipmapped, extrusion, packed[i].Regions));
+            var bitmap = drawn(art.Path);
+            // A sliced sprite's border is measured from its canvas's edges: it keeps them.
+            kept[art.Path] = art.Border is null
+                ? SpriteTrim.Of(bitmap, family.Extrusion, family.Mipmapped ? MipmappedExtrusion : 1)
+                : new SKRectI(0, 0, bitmap.Width, bitmap.Height);
         }
-        return pages;
+        var items = family.Members.Select(a => new PackItem(a.Path, kept[a.Path].Width, kept[a.Path].Height)).ToList();
+        var align = family.Mipmapped ? MipmappedExtrusion : 1;
+        var packed = AtlasPacker.Pack(items, family.Extrusion, align, PageSize);
+        if (packed.Count != 1) throw new InvalidOperationException($"{family.Path}: its sprites need {packed.Count} pages of {PageSize}; split the folder");
+        var sizes = family.Members.ToDictionary(a => a.Path, StringComparer.Ordinal);
+        var regions = packed[0].Regions.Select(r => r with
+        {
+            Left = kept[r.Path].Left,
+            Top = kept[r.Path].Top,
+            FullWidth = sizes[r.Path].Width,
+            FullHeight = sizes[r.Path].Height,
+        }).ToList();
+        return new AtlasPage(family.Path, packed[0].Width, packed[0].Height, family.Mipmapped, family.Extrusion, regions);
     }
 
     private static bool MayJoinAPage(ArtFile file) =>

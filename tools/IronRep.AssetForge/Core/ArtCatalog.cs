@@ -35,13 +35,13 @@ public static class ArtCatalog
 
     public static IReadOnlyList<ForgedFile> DataFiles { get; } = Families.SelectMany(f => f.DataFiles).ToList();
 
-    /// <summary>The atlas pages the sprites are packed into (docs/ATLASES.md).</summary>
-    public static IReadOnlyList<AtlasPage> Atlases { get; } = AtlasPlan.Pages(Files);
+    /// <summary>The atlas pages' families: which sprites share a page (docs/ATLASES.md); they are packed once drawn.</summary>
+    public static IReadOnlyList<AtlasFamily> AtlasFamilies { get; } = AtlasPlan.Families(Files);
 
     /// <summary>Every output file (PNGs, sidecars, sounds, data, atlas pages and their index), relative to the output root, "/"-separated.</summary>
     public static IReadOnlyList<string> OutputPaths { get; } =
         Files.SelectMany(f => f.OutputPaths()).Concat(DataFiles.Select(f => f.Path))
-            .Concat(Atlases.Select(a => a.PngPath)).Append(AtlasPlan.IndexPath).ToList();
+            .Concat(AtlasFamilies.Select(a => a.PngPath)).Append(AtlasPlan.IndexPath).ToList();
 
     /// <summary>The folders under the output root that only the forge writes into.</summary>
     public static IReadOnlyList<string> OwnedFolders { get; } = ["Textures", AtlasPlan.Folder];
