@@ -11,5 +11,8 @@ public sealed class AtlasPageInfo(string texture, int width, int height, bool mi
     public int Height { get; } = height;
     public bool Mipmaps { get; } = mipmaps;
     public int Extrusion { get; } = extrusion;
-    public List<AtlasRegion> Regions { get; } = new();
+    public IReadOnlyList<AtlasRegion> Regions => regions;
+    private readonly List<AtlasRegion> regions = new();
+
+    internal void Add(AtlasRegion region) => regions.Add(region);
 }

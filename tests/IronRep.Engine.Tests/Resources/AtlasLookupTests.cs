@@ -49,6 +49,7 @@ public class AtlasLookupTests
     [InlineData("""{ "pages": [ { "texture": "Atlases/Page", "width": 64, "height": 32, "mipmaps": false, "extrusion": 1, "sprites": [ ["Ui/A", 2, 3] ] } ] }""", "pages[0].sprites[0]: not [path, x, y, width, height]")]
     [InlineData("""{ "pages": [ { "texture": "Atlases/Page", "width": 64, "height": 32, "mipmaps": false, "extrusion": 1, "sprites": [ ["Ui/A", 2, 3, 6, 12, 5, 5, 10, 20] ] } ] }""", "pages[0].sprites[0]: outside its sprite")]
     [InlineData("""{ "pages": [ { "texture": "Atlases/Page", "width": 64 """, "atlas index")]
+    [InlineData("""{ "pages": [ { "texture": "Atlases/Page", "width": "64", "height": 32, "mipmaps": false, "extrusion": 1, "sprites": [] } ] }""", "pages[0]: ")]
     [InlineData("""{ "pages": [ { "texture": "Atlases/Page", "width": 64, "height": 40, "mipmaps": false, "extrusion": 1, "sprites": [ ["Ui/A", 2, 3, 10, 20] ] } ] }""", "atlas page Atlases/Page is missing or not 64×40")]
     [InlineData("""{ "pages": [ { "texture": "Atlases/Gone", "width": 64, "height": 32, "mipmaps": false, "extrusion": 1, "sprites": [ ["Ui/A", 2, 3, 10, 20] ] } ] }""", "atlas page Atlases/Gone is missing")]
     public void A_broken_index_or_page_is_logged_once_and_the_sprite_drawn_from_its_own_file(string index, string problem)

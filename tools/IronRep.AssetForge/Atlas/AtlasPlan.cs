@@ -8,8 +8,8 @@ namespace IronRep.AssetForge.Atlas;
 /// its parent's): the HUD, the menu, each view of the athlete, the iron… Sprites keep the filtering
 /// they had as loose textures, so a folder's sprites of at least <see cref="MipmapFromSize"/> pixels
 /// go on a mipmapped page of their own, the smaller ones on a plain page. Backgrounds, the exercises'
-/// props (one or two drawn per exercise, from all over the gym) and anything wider than
-/// <see cref="LargestSprite"/> stay single textures. Sprites without a slice border are trimmed
+/// props (one or two drawn per exercise, from all over the gym), anything wider than
+/// <see cref="LargestSprite"/> and mipmapped sliced sprites stay single textures. Sprites without a slice border are trimmed
 /// to their visible pixels (<see cref="SpriteTrim"/>).
 /// </summary>
 public static class AtlasPlan
@@ -69,7 +69,10 @@ public static class AtlasPlan
     }
 
     private static bool MayJoinAPage(ArtFile file) =>
-        file.Width <= LargestSprite && file.Height <= LargestSprite && !SingleFolders.Any(f => file.Path.StartsWith(f, StringComparison.Ordinal));
+        file.Width <= LargestSprite && file.Height <= LargestSprite && !SingleFolders.Any(f => file.Path.StartsWith(f, StringComparison.Ordinal))
+        // A mipmapped sliced sprite's centre may be squashed to a few pixels (the HUD's slider track),
+        // which reads mipmap levels far below what any padding keeps apart.
+        && !(file.Border is not null && Math.Max(file.Width, file.Height) >= MipmapFromSize);
 
     private static string FolderOf(string path) => path[..Math.Max(0, path.LastIndexOf('/'))];
 
