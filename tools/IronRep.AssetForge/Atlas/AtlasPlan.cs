@@ -5,7 +5,8 @@ namespace IronRep.AssetForge.Atlas;
 
 /// <summary>
 /// Which sprites share a page. A page holds one folder's sprites (a folder with a single sprite joins
-/// its parent's): the HUD, the menu, each view of the athlete, the iron… Sprites keep the filtering
+/// its parent's): the HUD, the menu, each view of the athlete (and of each view one page per outfit),
+/// the iron… Sprites keep the filtering
 /// they had as loose textures, so a folder's sprites of at least <see cref="MipmapFromSize"/> pixels
 /// go on a mipmapped page of their own, the smaller ones on a plain page. Backgrounds, the exercises'
 /// props (one or two drawn per exercise, from all over the gym), anything wider than
@@ -26,14 +27,17 @@ public static class AtlasPlan
     /// <summary>Mipmapped pages: copied edges and sprites on multiples of 8 keep a sprite's first mipmap levels its own.</summary>
     public const int MipmappedExtrusion = 8;
 
-    private static readonly string[] SingleFolders = ["Textures/Backgrounds/", "Textures/Props/", "Textures/Steps/", "Textures/Test/"];
+    // The shop shows one of its five figures at a time: a page of all would be mostly unused.
+    private static readonly string[] SingleFolders = ["Textures/Backgrounds/", "Textures/Props/", "Textures/Shop/", "Textures/Steps/", "Textures/Test/"];
+    /// <summary>The athlete wears one outfit at a time: the pieces of outfit N (names ending in N) get pages of their own.</summary>
+    private const string OutfitFolders = "Characters/";
 
     public static IReadOnlyList<AtlasFamily> Families(IReadOnlyList<ArtFile> files)
     {
         var eligible = files.Where(MayJoinAPage).ToList();
         var perFolder = eligible.GroupBy(f => FolderOf(f.Path)).ToDictionary(g => g.Key, g => g.Count(), StringComparer.Ordinal);
         return eligible
-            .GroupBy(f => (Family: FamilyOf(FolderOf(f.Path), perFolder), Mipmapped: Math.Max(f.Width, f.Height) >= MipmapFromSize))
+            .GroupBy(f => (Family: FamilyOf(FolderOf(f.Path), perFolder) + OutfitOf(f.Path), Mipmapped: Math.Max(f.Width, f.Height) >= MipmapFromSize))
             // A page of one sprite would only rename its texture.
             .Where(g => g.Count() > 1)
             .OrderBy(g => g.Key.Family, StringComparer.Ordinal).ThenBy(g => g.Key.Mipmapped)
@@ -73,6 +77,14 @@ public static class AtlasPlan
         // A mipmapped sliced sprite's centre may be squashed to a few pixels (the HUD's slider track),
         // which reads mipmap levels far below what any padding keeps apart.
         && !(file.Border is not null && Math.Max(file.Width, file.Height) >= MipmapFromSize);
+
+    private static string OutfitOf(string path)
+    {
+        if (!path.StartsWith(OutfitFolders, StringComparison.Ordinal)) return "";
+        var digits = path.Length;
+        while (digits > 0 && char.IsAsciiDigit(path[digits - 1])) digits--;
+        return digits < path.Length ? "/Outfit" + path[digits..] : "";
+    }
 
     private static string FolderOf(string path) => path[..Math.Max(0, path.LastIndexOf('/'))];
 
