@@ -6,14 +6,16 @@ using IronRep.Compare;
 // The game against the floor (bare Raylib-cs drawing the game's own quads), interleaved run by run,
 // plus the in-process figures (save and load, the UI frame). Build Release first; under Xvfb:
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/IronRep.Compare [-- --pairs N] [--game PATH]
-// --game measures another build of the game, e.g. a published one.
+// --game measures another build of the game, e.g. a published one; --scene NAME another exercise's frame and first entry.
 if (args is [FirstLoad.OPTION, var saved]) return FirstLoad.Run(saved);
 var pairs = 5;
+var scene = "AbdoUp";
 string? gameOption = null;
 for (var i = 0; i + 1 < args.Length; i += 2)
 {
     if (args[i] == "--pairs") pairs = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
     else if (args[i] == "--game") gameOption = Path.GetFullPath(args[i + 1]);
+    else if (args[i] == "--scene") scene = args[i + 1];
     else { Console.Error.WriteLine($"unknown option {args[i]}"); return 2; }
 }
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
@@ -49,8 +51,8 @@ void WindowFigures()
         return file;
     }
     var menu = Script("menu.script", "wait 3.5\n");
-    var entry = Script("entry.script", "wait 3.5\ntap Gym Button\nwait 1.5\ntap Start AbdoUp\nwait 1\n");
-    ChildRun.Start(game, ["--scene", "AbdoUp", "--frames", "120", "--data-dir", Data(), "--capture-quads", quads]);
+    var entry = Script("entry.script", $"wait 3.5\ntap Gym Button\nwait 1.5\ntap Start {scene}\nwait 1\n");
+    ChildRun.Start(game, ["--scene", scene, "--frames", "120", "--data-dir", Data(), "--capture-quads", quads]);
     var quadCount = File.ReadLines(quads).Count(l => l.StartsWith("quad ", StringComparison.Ordinal));
     var textureCount = File.ReadLines(quads).Count(l => l.StartsWith("texture ", StringComparison.Ordinal));
     var changes = TextureChanges(quads);
@@ -67,7 +69,7 @@ void WindowFigures()
         Both(gameFirst,
             () =>
             {
-                var r = ChildRun.Start(game, ["--scene", "AbdoUp", "--frames", $"{TrainingFrames}", "--data-dir", Data(), "--frame-times", times], times);
+                var r = ChildRun.Start(game, ["--scene", scene, "--frames", $"{TrainingFrames}", "--data-dir", Data(), "--frame-times", times], times);
                 var steady = r.FrameMs.Skip(Warmup).ToArray();
                 frame.Game.Add(Sample.Median(steady));
                 p99.Game.Add(Sample.Percentile(steady, 0.99));
@@ -92,11 +94,11 @@ void WindowFigures()
     }
     table.Add("whole process `--frames 1`", whole, "s", "≤ 1.3× the floor");
     table.Add("process start to first frame", first, "ms", "≤ 150 ms");
-    table.Add($"AbdoUp frame, window ({quadCount} quads, {textureCount} textures, {changes} texture changes), median", frame, "ms", "≤ 1.0× the floor");
-    table.Add("AbdoUp frame, p99", p99, "ms", $"≤ 1.2× the game's median ({1.2 * Sample.Median(frame.Game):F2} ms)");
+    table.Add($"{scene} frame, window ({quadCount} quads, {textureCount} textures, {changes} texture changes), median", frame, "ms", "≤ 1.0× the floor");
+    table.Add($"{scene} frame, p99", p99, "ms", $"≤ 1.2× the game's median ({1.2 * Sample.Median(frame.Game):F2} ms)");
     table.Add("the floor's same quads through a render texture", Sample.Median(target), "ms");
     table.Add("resident memory at the menu (floor: empty window)", rss, "MiB", "≤ 1.2× the floor");
-    table.Add($"first entry into AbdoUp: longest of its {EntryFrames} frames (median frame)", Sample.Median(entryMax), "ms", $"≤ 25 ms ({Sample.Median(entryMedian):F2})");
+    table.Add($"first entry into {scene}: longest of its {EntryFrames} frames (median frame)", Sample.Median(entryMax), "ms", $"≤ 25 ms ({Sample.Median(entryMedian):F2})");
 }
 
 void HeadlessFigures()

@@ -14,8 +14,8 @@ namespace IronRep.Engine.Raylib;
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
-    /// <summary>Textures at least this wide or high get mipmaps.</summary>
-    public const int MipmapFromSize = 256;
+    /// <summary>Textures at least this wide or high get mipmaps, unless they say otherwise (atlas pages do).</summary>
+    public const int MipmapFromSize = Texture.MipmapFromSize;
     private readonly RaylibWindow window;
     private readonly FontCache fonts = new();
     private readonly List<GpuTexture> uploaded = new();
@@ -179,7 +179,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (IsUploaded(texture)) return (GpuTexture)texture.BackendHandle!;
         var file = FileOf(texture);
         var image = file.Length > 0 && File.Exists(file) ? RL.LoadImage(file) : default;
-        if (image.Width > 0) AddMipmapsIfLarge(ref image);
+        if (image.Width > 0) AddMipmapsIfWanted(texture, ref image);
         return Keep(texture, FromImage(image, file, false));
     }
 
@@ -202,9 +202,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// Mipmaps keep large pictures (backgrounds, icons) smooth when drawn much smaller. They are built
     /// on the CPU: the GL path costs ~80 ms on its first use under a software renderer.
     /// </summary>
-    internal static void AddMipmapsIfLarge(ref Image image)
+    internal static void AddMipmapsIfWanted(Texture texture, ref Image image)
     {
-        if (Math.Max(image.Width, image.Height) >= MipmapFromSize) RL.ImageMipmaps(ref image);
+        if (texture.Page is { } page)
+        {
+            if (page.Mipmaps) AtlasMipmaps.Build(ref image, page);
+        }
+        else if (Math.Max(image.Width, image.Height) >= MipmapFromSize) RL.ImageMipmaps(ref image);
     }
 
     /// <summary>Uploads a decoded image and frees it.</summary>

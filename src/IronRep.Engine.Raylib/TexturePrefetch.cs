@@ -51,7 +51,7 @@ public sealed class TexturePrefetch : IDisposable
                 if (!File.Exists(file)) continue;
                 var image = RL.LoadImage(file);
                 if (image.Width <= 0) continue;
-                RaylibRenderer.AddMipmapsIfLarge(ref image);
+                RaylibRenderer.AddMipmapsIfWanted(texture, ref image);
                 decoded.Enqueue((texture, image));
             }
         }

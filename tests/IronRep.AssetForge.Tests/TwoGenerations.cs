@@ -8,9 +8,12 @@ public sealed class TwoGenerations : IDisposable
     public string First { get; } = Directory.CreateTempSubdirectory("forge-a-").FullName;
     public string Second { get; } = Directory.CreateTempSubdirectory("forge-b-").FullName;
 
+    /// <summary>The atlas pages of the first run, as packed.</summary>
+    public IReadOnlyList<IronRep.AssetForge.Atlas.AtlasPage> Pages { get; }
+
     public TwoGenerations()
     {
-        Forge.Generate(First);
+        Pages = Forge.Generate(First);
         Forge.Generate(Second);
     }
 

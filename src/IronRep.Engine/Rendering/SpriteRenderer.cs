@@ -25,15 +25,16 @@ public sealed class SpriteRenderer : Component, IWorldDrawable, ITextureHolder
         var sprite = Sprite;
         if (sprite == null || Color.A <= 0f) return;
         var size = sprite.WorldSize;
-        var min = -sprite.Pivot * size;
-        var max = min + size;
+        // A trimmed sprite draws only its visible part, where it lies in the whole (mirrored with the picture).
+        var part = sprite.DrawnPart(new RectF(-sprite.Pivot.X * size.X, -sprite.Pivot.Y * size.Y, size.X, size.Y), FlipX, FlipY);
+        Vector2 min = part.Min, max = part.Max;
         var m = Transform.WorldMatrix;
         var quad = new Quad(
             context.WorldToScreen(Vector2.Transform(new Vector2(min.X, max.Y), m)),
             context.WorldToScreen(Vector2.Transform(new Vector2(max.X, max.Y), m)),
             context.WorldToScreen(Vector2.Transform(new Vector2(max.X, min.Y), m)),
             context.WorldToScreen(Vector2.Transform(new Vector2(min.X, min.Y), m)));
-        var r = sprite.Rect;
+        var r = sprite.DrawnRect;
         // Texture rows run top down; the sprite's rect is measured from the bottom.
         var source = new RectF(r.X, sprite.Texture.Height - r.YMax, r.Width, r.Height);
         if (FlipX) source = source with { X = source.XMax, Width = -source.Width };

@@ -32,6 +32,10 @@ public sealed class ResourceStore
 
     public string Root { get; }
 
+    /// <summary>The atlas pages' index under <see cref="Root"/>, read on first use.</summary>
+    public AtlasIndex Atlases => atlases ??= AtlasIndex.Read(Root);
+    private AtlasIndex? atlases;
+
     /// <summary>Adds a resource kind: its file extensions, in order of preference, and its reader.</summary>
     public static void Register<T>(string[] extensions, Func<string, ResourceStore, T?> read) where T : Resource
     {
@@ -155,22 +159,28 @@ public sealed class ResourceStore
         return Encoding.UTF8.GetString(span);
     }
 
-    private static Texture? LoadTexture(string file, ResourceStore _)
+    private static Texture? LoadTexture(string file, ResourceStore store)
     {
         Span<byte> head = stackalloc byte[24];
         using (var stream = File.OpenRead(file))
         {
             if (stream.Read(head) < 24) return null;
         }
-        return Texture.TryReadPngSize(head, out var w, out var h) ? new Texture(w, h) : null;
+        if (!Texture.TryReadPngSize(head, out var w, out var h)) return null;
+        var page = store.Atlases.PageOf(store.PathOf(file));
+        return new Texture(w, h) { Page = page };
     }
+
+    /// <summary>The resource path of a PNG under the root.</summary>
+    private string PathOf(string png) => Path.GetRelativePath(Root, png)[..^4].Replace(Path.DirectorySeparatorChar, '/');
 
     private static Sprite? LoadSprite(string file, ResourceStore store)
     {
-        var path = Path.GetRelativePath(store.Root, file);
-        path = path[..^4].Replace(Path.DirectorySeparatorChar, '/');
-        var texture = store.Load<Texture>(path);
+        var path = store.PathOf(file);
+        var (texture, rect, drawn) = store.AtlasCut(path);
+        texture ??= store.Load<Texture>(path);
         if (texture == null) return null;
+        if (rect.Width == 0) drawn = rect = new RectF(0, 0, texture.Width, texture.Height);
         var pivot = new Vector2(0.5f, 0.5f);
         var border = Vector4.Zero;
         var ppu = 100f;
@@ -182,7 +192,26 @@ public sealed class ResourceStore
             if (root.TryGetProperty("border", out var b)) border = new Vector4(b[0].GetSingle(), b[1].GetSingle(), b[2].GetSingle(), b[3].GetSingle());
             if (root.TryGetProperty("pixelsPerUnit", out var u)) ppu = u.GetSingle();
         }
-        return new Sprite(texture, new RectF(0, 0, texture.Width, texture.Height), pivot, ppu, border);
+        return new Sprite(texture, rect, pivot, ppu, border, drawn);
+    }
+
+    /// <summary>
+    /// The page of an atlased sprite, its whole rectangle and the part of it the page holds (both
+    /// measured from the page's bottom, as a sprite's are); no texture when it has none.
+    /// </summary>
+    private (Texture? Page, RectF Rect, RectF Drawn) AtlasCut(string spritePath)
+    {
+        if (!Atlases.TryFind(spritePath, out var region)) return (null, default, default);
+        var page = Load<Texture>(region.Page.Texture);
+        if (page == null || page.Width != region.Page.Width || page.Height != region.Page.Height)
+        {
+            // A page that is gone or of another size than indexed: the loose PNG is still right.
+            DebugLog.Log($"resource {spritePath}\natlas page {region.Page.Texture} is missing or not {region.Page.Width}×{region.Page.Height}; drawn from its own file");
+            return (null, default, default);
+        }
+        var drawn = new RectF(region.X, page.Height - region.Y - region.Height, region.Width, region.Height);
+        var whole = new RectF(region.X - region.Left, page.Height - (region.Y - region.Top) - region.FullHeight, region.FullWidth, region.FullHeight);
+        return (page, whole, drawn);
     }
 
     private static FontEntry LoadFont(string file, ResourceStore _)

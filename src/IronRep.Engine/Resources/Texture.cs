@@ -3,9 +3,14 @@ namespace IronRep.Engine.Resources;
 /// <summary>A PNG image. The core knows its size; a rendering backend keeps its GPU copy in <see cref="BackendHandle"/>.</summary>
 public sealed class Texture : Resource
 {
+    /// <summary>A loose texture at least this wide or high is drawn with mipmaps (the art is made for it).</summary>
+    public const int MipmapFromSize = 256;
+
     public Texture(int width, int height) { Width = width; Height = height; }
     public int Width { get; }
     public int Height { get; }
+    /// <summary>The atlas page this texture is, if it is one: its mipmaps and regions; else the backend's rule by size holds.</summary>
+    public AtlasPageInfo? Page { get; init; }
     /// <summary>Owned by the rendering backend; null until it uploads the image.</summary>
     public object? BackendHandle { get; set; }
 

@@ -62,6 +62,7 @@ public class UiImage : UiGraphic, ITextureHolder
                 r = r with { Y = r.Y + (r.Height - h) * pivot.Y, Height = h };
             }
         }
+        r = sprite.DrawnPart(r);
         renderer.DrawTexture(sprite.Texture, SourceOf(sprite), rect.LaidQuad(r.X, r.Y, r.XMax, r.YMax), color);
     }
 
@@ -105,10 +106,13 @@ public class UiImage : UiGraphic, ITextureHolder
         }
     }
 
-    /// <summary>The sprite's rectangle in texture pixels, origin top left (the sprite's own rect is measured from the bottom).</summary>
+    /// <summary>
+    /// The sprite's drawn rectangle in texture pixels, origin top left (the sprite's own rect is
+    /// measured from the bottom). Sprites with a border are never trimmed, so slices cut the whole.
+    /// </summary>
     internal static RectF SourceOf(Sprite sprite)
     {
-        var r = sprite.Rect;
+        var r = sprite.DrawnRect;
         return new RectF(r.X, sprite.Texture.Height - r.YMax, r.Width, r.Height);
     }
 }

@@ -1,3 +1,4 @@
+using IronRep.AssetForge.Atlas;
 using IronRep.AssetForge.Families;
 
 namespace IronRep.AssetForge.Core;
@@ -34,10 +35,14 @@ public static class ArtCatalog
 
     public static IReadOnlyList<ForgedFile> DataFiles { get; } = Families.SelectMany(f => f.DataFiles).ToList();
 
-    /// <summary>Every output file (PNGs, sidecars, sounds and data), relative to the output root, "/"-separated.</summary>
-    public static IReadOnlyList<string> OutputPaths { get; } =
-        Files.SelectMany(f => f.OutputPaths()).Concat(DataFiles.Select(f => f.Path)).ToList();
+    /// <summary>The atlas pages' families: which sprites share a page (docs/ATLASES.md); they are packed once drawn.</summary>
+    public static IReadOnlyList<AtlasFamily> AtlasFamilies { get; } = AtlasPlan.Families(Files);
 
-    /// <summary>The folder under the output root that only the forge writes into.</summary>
-    public const string OwnedFolder = "Textures";
+    /// <summary>Every output file (PNGs, sidecars, sounds, data, atlas pages and their index), relative to the output root, "/"-separated.</summary>
+    public static IReadOnlyList<string> OutputPaths { get; } =
+        Files.SelectMany(f => f.OutputPaths()).Concat(DataFiles.Select(f => f.Path))
+            .Concat(AtlasFamilies.Select(a => a.PngPath)).Append(AtlasPlan.IndexPath).ToList();
+
+    /// <summary>The folders under the output root that only the forge writes into.</summary>
+    public static IReadOnlyList<string> OwnedFolders { get; } = ["Textures", AtlasPlan.Folder];
 }

@@ -17,9 +17,10 @@ public static class Checker
             else if (!File.Exists(b)) diffs.Add(rel + " (not generated)");
             else if (!File.ReadAllBytes(a).AsSpan().SequenceEqual(File.ReadAllBytes(b))) diffs.Add(rel);
         }
-        var owned = Path.Combine(committedRoot, ArtCatalog.OwnedFolder);
-        if (Directory.Exists(owned))
+        foreach (var folder in ArtCatalog.OwnedFolders)
         {
+            var owned = Path.Combine(committedRoot, folder);
+            if (!Directory.Exists(owned)) continue;
             foreach (var file in Directory.EnumerateFiles(owned, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
             {
                 var rel = Path.GetRelativePath(committedRoot, file).Replace('\\', '/');

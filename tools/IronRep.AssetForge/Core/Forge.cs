@@ -1,15 +1,25 @@
+using IronRep.AssetForge.Atlas;
+using SkiaSharp;
+
 namespace IronRep.AssetForge.Core;
 
 /// <summary>Writes every catalogued file under an output root.</summary>
 public static class Forge
 {
-    public static void Generate(string outRoot)
+    /// <summary>Writes everything; returns the atlas pages as packed.</summary>
+    public static IReadOnlyList<AtlasPage> Generate(string outRoot)
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
+        // The atlased sprites' pixels, kept for their pages.
+        var drawn = new Dictionary<string, SKBitmap>(StringComparer.Ordinal);
+        var atlased = ArtCatalog.AtlasFamilies.SelectMany(f => f.Members).Select(a => a.Path).ToHashSet(StringComparer.Ordinal);
         foreach (var art in ArtCatalog.Files)
         {
             if (!seen.Add(art.Path)) throw new InvalidOperationException($"Duplicate art path {art.Path}");
-            Write(outRoot, art.PngPath, PngWriter.Render(art));
+            var bitmap = PngWriter.Draw(art);
+            Write(outRoot, art.PngPath, PngWriter.Encode(bitmap, art.Path));
+            if (atlased.Contains(art.Path)) drawn[art.Path] = bitmap;
+            else bitmap.Dispose();
             if (art.Border is { } border)
             {
                 if (border.Left + border.Right >= art.Width || border.Bottom + border.Top >= art.Height)
@@ -22,6 +32,17 @@ public static class Forge
             if (!seen.Add(file.Path)) throw new InvalidOperationException($"Duplicate output path {file.Path}");
             Write(outRoot, file.Path, file.Bytes());
         }
+        var pages = new List<AtlasPage>();
+        foreach (var family in ArtCatalog.AtlasFamilies)
+        {
+            var page = AtlasPlan.Pack(family, path => drawn[path]);
+            using var bitmap = AtlasWriter.Compose(page, path => drawn[path]);
+            Write(outRoot, page.PngPath, PngWriter.Encode(bitmap, page.Path));
+            pages.Add(page);
+        }
+        Write(outRoot, AtlasPlan.IndexPath, System.Text.Encoding.UTF8.GetBytes(AtlasWriter.IndexJson(pages)));
+        foreach (var bitmap in drawn.Values) bitmap.Dispose();
+        return pages;
     }
 
     private static void Write(string root, string relative, byte[] bytes)

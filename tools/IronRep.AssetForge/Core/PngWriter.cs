@@ -10,17 +10,29 @@ public static class PngWriter
 
     public static byte[] Render(ArtFile art)
     {
+        using var bitmap = Draw(art);
+        return Encode(bitmap, art.Path);
+    }
+
+    /// <summary>The drawn picture, premultiplied RGBA.</summary>
+    public static SKBitmap Draw(ArtFile art)
+    {
         var info = new SKImageInfo(art.Width, art.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
+        var bitmap = new SKBitmap(info);
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
             art.Draw(canvas);
             canvas.Flush();
         }
+        return bitmap;
+    }
+
+    public static byte[] Encode(SKBitmap bitmap, string name)
+    {
         using var pixmap = bitmap.PeekPixels();
         using var data = pixmap.Encode(Options)
-            ?? throw new InvalidOperationException($"PNG encoding failed for {art.Path}");
+            ?? throw new InvalidOperationException($"PNG encoding failed for {name}");
         return data.ToArray();
     }
 }
