@@ -60,10 +60,10 @@ public class PrefetchTests
             hidden.AddComponent<SpriteRenderer>().Sprite = Sprite("Textures/UI/Coin");
             hidden.AddComponent<UiRawImage>().Texture = store.Load<Texture>("Textures/Backgrounds/Training");
             hidden.SetActive(false);
-            // Shares the panel's sprite and brings one of its own: only the shared one may be heard of.
+            // Shares the panel's sprite and brings a texture of its own: only the shared one may be heard of.
             var other = scene.CreateObject("Other");
             other.AddComponent<UiImage>().Sprite = Sprite("Textures/UI/Panel");
-            other.AddComponent<UiImage>().Sprite = Sprite("Textures/UI/Checkbox");
+            other.AddComponent<UiRawImage>().Texture = store.Load<Texture>("Textures/Backgrounds/Gym");
             return scene;
         };
 
@@ -72,7 +72,12 @@ public class PrefetchTests
         Assert.Empty(renderer.Prefetched);
 
         runner.Host.PrefetchTextures(panel!);
-        string[] expected = ["Panel", "Button", "ButtonHighlighted", "ButtonPressed", "Coin", "Training"];
-        Assert.Equal(expected.Order(), renderer.Prefetched.Select(t => Path.GetFileNameWithoutExtension(t.ResourcePath)).Order());
+        // Sprites may share an atlas page: the textures they draw from, each once.
+        var expected = new[] { "Panel", "Button", "ButtonHighlighted", "ButtonPressed", "Coin" }
+            .Select(name => Sprite("Textures/UI/" + name).Texture)
+            .Append(store.Load<Texture>("Textures/Backgrounds/Training")!)
+            .Distinct(ReferenceEqualityComparer.Instance).Cast<Texture>().ToHashSet(ReferenceEqualityComparer.Instance);
+        Assert.True(expected.SetEquals(renderer.Prefetched), string.Join(", ", renderer.Prefetched.Select(t => t.ResourcePath)));
+        Assert.Equal(expected.Count, renderer.Prefetched.Count);
     }
 }

@@ -7,7 +7,12 @@ namespace IronRep.Game.Tests.Shell;
 [Collection(MenuCollection.Name)]
 public sealed class MenuPrefetchTests
 {
-    private static bool Has(IEnumerable<Texture> textures, string path) => textures.Any(t => t.ResourcePath == path);
+    // A sprite may be cut from an atlas page: what gets readied is the texture it draws from.
+    private static bool Has(GameRun run, IEnumerable<Texture> textures, string path)
+    {
+        var texture = run.Runner.Host.Resources.Load<Sprite>(path)?.Texture;
+        return texture != null && textures.Contains(texture);
+    }
 
     [Fact]
     public void The_menu_readies_only_where_a_tap_heads_and_the_exercises_once_the_gym_is_chosen_and_frees_the_faded_logo()
@@ -16,20 +21,20 @@ public sealed class MenuPrefetchTests
         var renderer = (NullRenderer)run.Runner.Host.Renderer;
         run.StartOnMainMenu();
         var logo = "Textures/Backgrounds/Logo";
-        Assert.True(Has(renderer.Prefetched, "Textures/Backgrounds/MainMenu"), "the main menu is readied while the logo fades");
-        Assert.False(Has(renderer.Prefetched, logo), "the logo shows at once: it is drawn, not prefetched");
+        Assert.True(Has(run, renderer.Prefetched, "Textures/Backgrounds/MainMenu"), "the main menu is readied while the logo fades");
+        Assert.False(Has(run, renderer.Prefetched, logo), "the logo shows at once: it is drawn, not prefetched");
         run.RunUntil(run.Now + 1);
-        Assert.True(Has(renderer.Released, logo), "the faded logo is freed");
-        Assert.False(Has(renderer.Released, "Textures/Backgrounds/MainMenu"));
-        Assert.False(Has(renderer.Prefetched, "Textures/Backgrounds/Gym"));
-        Assert.False(Has(renderer.Prefetched, "Textures/Backgrounds/Training"));
+        Assert.True(Has(run, renderer.Released, logo), "the faded logo is freed");
+        Assert.False(Has(run, renderer.Released, "Textures/Backgrounds/MainMenu"));
+        Assert.False(Has(run, renderer.Prefetched, "Textures/Backgrounds/Gym"));
+        Assert.False(Has(run, renderer.Prefetched, "Textures/Backgrounds/Training"));
 
         run.Tap("Gym Button");
         run.Runner.Step();
         string[] gym = ["Textures/Backgrounds/Gym", "Textures/UI/Exercises/AbdoUp", "Textures/UI/Menu/Body Muscles/body_f"];
-        Assert.All(gym, path => Assert.True(Has(renderer.Prefetched, path), $"{path} is readied during the transition"));
+        Assert.All(gym, path => Assert.True(Has(run, renderer.Prefetched, path), $"{path} is readied during the transition"));
         // One tap from the gym: every exercise's scenery and character.
-        Assert.True(Has(renderer.Prefetched, "Textures/Backgrounds/Training"));
+        Assert.True(Has(run, renderer.Prefetched, "Textures/Backgrounds/Training"));
         Assert.Contains(renderer.Prefetched, t => t.ResourcePath.StartsWith("Characters/", StringComparison.Ordinal));
     }
 
