@@ -67,6 +67,9 @@ public sealed class Scene
     /// <summary>Loads the template by path; null when there is none, nothing made.</summary>
     public SceneObject? Instantiate(string templatePath, Transform? parent = null) => SceneDataLoader.Instantiate(this, templatePath, parent);
 
+    /// <summary>New objects from a template, switched off: nothing in them wakes until they are first switched on.</summary>
+    public SceneObject? InstantiateInactive(string templatePath, Transform? parent = null) => SceneDataLoader.Instantiate(this, templatePath, parent, active: false);
+
     public SceneObject? Find(string name)
     {
         foreach (var r in roots)

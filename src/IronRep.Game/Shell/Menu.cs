@@ -122,7 +122,8 @@ public sealed partial class Menu : Component, IQuitHandler
         // The exercise objects come from the catalogue, so one entry adds one; a scene may still bring its own.
         foreach (var exercise in ExerciseCatalog.All)
         {
-            var o = FindRoot(exercise.name) ?? Scene.Instantiate(EXERCISE_TEMPLATE_FOLDER + exercise.name);
+            // Made switched off: an exercise switched on and off again here would end a session that never ran (and save the journal for it).
+            var o = FindRoot(exercise.name) ?? Scene.InstantiateInactive(EXERCISE_TEMPLATE_FOLDER + exercise.name);
             if (o == null)
             {
                 DebugLog.Log($"Menu\nno exercise template \"{EXERCISE_TEMPLATE_FOLDER + exercise.name}\"");

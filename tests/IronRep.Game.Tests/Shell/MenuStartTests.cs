@@ -110,6 +110,23 @@ public sealed class MenuStartTests
     }
 
     [Fact]
+    public void Start_up_ends_no_session_and_writes_no_progress_file_for_the_exercises_it_prepares()
+    {
+        using var run = new GameRun();
+        var ended = 0;
+        void Count() => ended++;
+        IronRep.Game.Training.TrainingEvents.SessionEnded += Count;
+        try
+        {
+            run.StartOnMainMenu();
+        }
+        finally { IronRep.Game.Training.TrainingEvents.SessionEnded -= Count; }
+
+        Assert.Equal(0, ended);
+        Assert.Empty(Directory.Exists(run.SaveFolder) ? Directory.GetFiles(run.SaveFolder, "progress_*.json") : []);
+    }
+
+    [Fact]
     public void A_second_creation_keeps_the_panel_statics_and_does_not_replay_the_logo()
     {
         using var run = new GameRun();

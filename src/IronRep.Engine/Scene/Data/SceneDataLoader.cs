@@ -33,19 +33,24 @@ public static class SceneDataLoader
         return scene;
     }
 
-    /// <summary>Makes new objects from a template under <paramref name="parent"/> (or at the scene's root) and wakes them.</summary>
-    public static SceneObject Instantiate(Scene scene, TemplateAsset template, Transform? parent = null)
+    /// <summary>
+    /// Makes new objects from a template under <paramref name="parent"/> (or at the scene's root) and
+    /// wakes them; with <paramref name="active"/> false the root joins switched off, so nothing in it
+    /// wakes (no creation, activation or deactivation hooks) until it is first switched on.
+    /// </summary>
+    public static SceneObject Instantiate(Scene scene, TemplateAsset template, Transform? parent = null, bool active = true)
     {
         var root = BuildTemplate(template, scene.Host.Resources, depth: 0);
+        if (!active) root.SetActiveSelfSilently(false);
         scene.Add(root, parent);
         return root;
     }
 
     /// <summary>Loads the template by path; null (nothing made) when there is none.</summary>
-    public static SceneObject? Instantiate(Scene scene, string templatePath, Transform? parent = null)
+    public static SceneObject? Instantiate(Scene scene, string templatePath, Transform? parent = null, bool active = true)
     {
         var template = scene.Host.Resources.Load<TemplateAsset>(templatePath);
-        return template == null ? null : Instantiate(scene, template, parent);
+        return template == null ? null : Instantiate(scene, template, parent, active);
     }
 
     /// <summary>A copy of the template that joins no scene, so nothing in it wakes (to look at what it holds).</summary>
