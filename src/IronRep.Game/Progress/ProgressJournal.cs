@@ -19,6 +19,12 @@ public sealed class ProgressJournal
     /// <summary>The journal of the running game; null until <see cref="Open"/>.</summary>
     public static ProgressJournal? current;
 
+    /// <summary>
+    /// Whether the files lag behind the lists: a record was added or changed (the recorder says so),
+    /// or a file that is there could not be read and is to be replaced. <see cref="Save"/> clears it.
+    /// </summary>
+    public bool changed;
+
     private ProgressJournal(string folder, List<TrainingRecord> trainings, List<RepetitionRecord> repetitions, List<TimingRecord> timings)
     {
         this.folder = folder;
@@ -36,17 +42,17 @@ public sealed class ProgressJournal
     {
         var history_path = Path.Combine(folder, HISTORY_FILE_NAME);
         List<TrainingRecord> trainings;
-        if (File.Exists(history_path)) trainings = RecordFile.Load<TrainingRecord>(history_path);
+        var bad_history = false;
+        if (File.Exists(history_path)) trainings = RecordFile.Load<TrainingRecord>(history_path, out bad_history);
         else
         {
             // Kept at once: the game's next save writes the player's histories as this run has them, without the old ones.
             trainings = SavedTrainings.Read(folder);
             if (trainings.Count > 0) RecordFile.Save(history_path, trainings);
         }
-        return new ProgressJournal(folder,
-            trainings,
-            RecordFile.Load<RepetitionRecord>(Path.Combine(folder, REPETITIONS_FILE_NAME)),
-            RecordFile.Load<TimingRecord>(Path.Combine(folder, TIMING_FILE_NAME)));
+        var repetitions = RecordFile.Load<RepetitionRecord>(Path.Combine(folder, REPETITIONS_FILE_NAME), out var bad_repetitions);
+        var timings = RecordFile.Load<TimingRecord>(Path.Combine(folder, TIMING_FILE_NAME), out var bad_timings);
+        return new ProgressJournal(folder, trainings, repetitions, timings) { changed = bad_history || bad_repetitions || bad_timings };
     }
 
     /// <summary>The running game's journal, read from the save folder the first time (and again when the save folder moved, after saving the old one).</summary>
@@ -64,6 +70,14 @@ public sealed class ProgressJournal
         var history = RecordFile.Save(Path.Combine(folder, HISTORY_FILE_NAME), trainings);
         var reps = RecordFile.Save(Path.Combine(folder, REPETITIONS_FILE_NAME), repetitions);
         var timing = RecordFile.Save(Path.Combine(folder, TIMING_FILE_NAME), timings);
-        return history && reps && timing;
+        var all = history && reps && timing;
+        if (all) changed = false;
+        return all;
     }
+
+    /// <summary>
+    /// <see cref="Save"/> when the files lag behind (see <see cref="changed"/>); otherwise true at
+    /// once: a session without a record, or a quit, need not rewrite and flush three unchanged files.
+    /// </summary>
+    public bool SaveChanges() => !changed || Save();
 }

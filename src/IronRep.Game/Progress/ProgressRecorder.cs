@@ -60,27 +60,36 @@ public static class ProgressRecorder
             }
             record.coefficient = (float)(record.coefficient + (float)(entry.coefficient * value));
             record.repetitions++;
+            journal.changed = true;
         }
     }
 
     private static void OnRepetitionPaid(eTrainingType exercise, int money) =>
-        ProgressJournal.Open().repetitions.Add(new RepetitionRecord { time = clock(), exercise = exercise, money = money });
+        Changed().repetitions.Add(new RepetitionRecord { time = clock(), exercise = exercise, money = money });
 
     private static void OnTapTimed(eTrainingType exercise, eTimingKind kind, float offset, float half_window, float stamina) =>
-        ProgressJournal.Open().timings.Add(new TimingRecord
+        Changed().timings.Add(new TimingRecord
         {
             time = clock(), exercise = exercise, kind = kind, offset = offset, half_window = half_window, stamina = stamina,
         });
 
     private static void OnBalanceMeasured(eTrainingType exercise, float tilt_left, float tilt_right) =>
-        ProgressJournal.Open().timings.Add(new TimingRecord
+        Changed().timings.Add(new TimingRecord
         {
             time = clock(), exercise = exercise, kind = eTimingKind.TIMING_KIND_BALANCE, tilt_left = tilt_left, tilt_right = tilt_right,
         });
 
+    /// <summary>The running journal, marked as about to change.</summary>
+    private static ProgressJournal Changed()
+    {
+        var journal = ProgressJournal.Open();
+        journal.changed = true;
+        return journal;
+    }
+
     private static void OnSessionEnded()
     {
         session_records.Clear();
-        ProgressJournal.current?.Save();
+        ProgressJournal.current?.SaveChanges();
     }
 }

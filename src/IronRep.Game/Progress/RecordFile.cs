@@ -22,8 +22,12 @@ public static class RecordFile
     };
 
     /// <summary>The list in the file; empty, after one log line, when there is none to read.</summary>
-    public static List<T> Load<T>(string path)
+    public static List<T> Load<T>(string path) => Load<T>(path, out _);
+
+    /// <summary>The list in the file, as <see cref="Load{T}(string)"/>; <paramref name="unreadable"/> tells a file that is there but cannot serve from a missing one.</summary>
+    public static List<T> Load<T>(string path, out bool unreadable)
     {
+        unreadable = false;
         try
         {
             if (!File.Exists(path))
@@ -41,6 +45,7 @@ public static class RecordFile
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
             DebugLog.Log("progress: " + path + " cannot be read (" + e.Message + "); starting empty");
+            unreadable = true;
             return new List<T>();
         }
     }

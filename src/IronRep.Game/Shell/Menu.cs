@@ -86,7 +86,7 @@ public sealed partial class Menu : Component, IQuitHandler
     {
         // The process ends next: this save is written before returning (after any still in flight).
         SaveFile.SaveGame();
-        Progress.ProgressJournal.current?.Save();
+        Progress.ProgressJournal.current?.SaveChanges();
     }
 
     private void GetPanelsAndCanvasGroups()

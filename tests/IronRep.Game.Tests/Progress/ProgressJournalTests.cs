@@ -117,6 +117,31 @@ public class ProgressJournalTests
         Assert.Equal(4, ProgressJournal.Load(folder.Path).trainings.Count);
     }
 
+    [Theory]
+    [InlineData("no files yet", null, false)]
+    [InlineData("good files", "[]", false)]
+    [InlineData("a damaged timing file", "[{\"time\":", true)]
+    public void Saving_the_changes_rewrites_only_files_that_lag_behind(string what, string? timing, bool rewritten)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(ProgressJournal.TIMING_FILE_NAME);
+        if (timing != null)
+            foreach (var name in new[] { ProgressJournal.HISTORY_FILE_NAME, ProgressJournal.REPETITIONS_FILE_NAME, ProgressJournal.TIMING_FILE_NAME })
+                File.WriteAllText(folder.File(name), name == ProgressJournal.TIMING_FILE_NAME ? timing : "[]");
+        ProgressJournal journal;
+        using (new DebugLogCapture()) journal = ProgressJournal.Load(folder.Path);
+
+        Assert.True(journal.SaveChanges(), what);
+        Assert.Equal(rewritten ? "[]" : timing, File.Exists(path) ? File.ReadAllText(path) : null);
+
+        // Once a record is added the files are behind, whatever they held.
+        journal.repetitions.Add(new RepetitionRecord { exercise = eTrainingType.TRAINING_TYPE_STEP, money = 5 });
+        journal.changed = true;
+        Assert.True(journal.SaveChanges());
+        Assert.Single(ProgressJournal.Load(folder.Path).repetitions);
+        Assert.False(journal.changed);
+    }
+
     [Fact]
     public void A_damaged_save_file_gives_no_trainings_and_one_log_line()
     {
