@@ -24,7 +24,7 @@ public sealed class FontFaces : IDisposable
     {
         Owner = owner;
         File = file;
-        metrics = file != null ? TrueTypeAdvances.Read(file) : null;
+        metrics = file != null ? TrueTypeAdvances.ForFile(file) : null;
     }
 
     /// <summary>The cache (and so the window's GL context) these fonts were loaded in.</summary>

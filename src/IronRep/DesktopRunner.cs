@@ -36,6 +36,7 @@ public static class DesktopRunner
         using var signals = new QuitSignals(host);
         var frameTimes = options.FrameTimes != null ? platform.TimeFrames() : null;
         host.LoadSceneNow(options.Scene);
+        IronRep.Engine.Raylib.StartupTrace.Mark("scene loaded");
         var result = 0;
         if (options.Script != null)
         {

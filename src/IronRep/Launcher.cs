@@ -12,6 +12,8 @@ public static class Launcher
 
     public static int Run(LaunchOptions options)
     {
+        // Font look-ups run on the thread pool while the rest of the start-up and the window go on.
+        StartupWarmup.Start();
         if (options.CheckPaths() is { } badPath)
         {
             Console.Error.WriteLine(badPath);
@@ -38,6 +40,7 @@ public static class Launcher
         // Off unless the settings turn it on; disposing writes out what is still queued.
         using var usageEvents = App.Analytics = EventFileAnalytics.FromSettings(settings, services.PersistentDataPath);
         GameAssemblies.Register();
+        IronRep.Engine.Raylib.StartupTrace.Mark("services ready");
 
         try
         {

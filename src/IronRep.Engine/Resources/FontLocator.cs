@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 
 namespace IronRep.Engine.Resources;
@@ -5,19 +6,14 @@ namespace IronRep.Engine.Resources;
 /// <summary>Finds a font file for a family through fontconfig's fc-match, with DejaVu Sans as the default.</summary>
 public static class FontLocator
 {
-    private static readonly Dictionary<string, string?> cache = new();
+    // One look-up per pattern, from whichever thread asks first; a later caller waits for that one.
+    private static readonly ConcurrentDictionary<string, Lazy<string?>> cache = new();
     public const string DefaultFamily = "DejaVu Sans";
 
     public static string? Find(string family, bool bold)
     {
         var pattern = (string.IsNullOrWhiteSpace(family) ? DefaultFamily : family) + (bold ? ":bold" : "");
-        lock (cache)
-        {
-            if (cache.TryGetValue(pattern, out var known)) return known;
-            var found = Match(pattern) ?? Match(DefaultFamily + (bold ? ":bold" : "")) ?? KnownLocation(bold);
-            cache[pattern] = found;
-            return found;
-        }
+        return cache.GetOrAdd(pattern, p => new Lazy<string?>(() => Match(p) ?? Match(DefaultFamily + (bold ? ":bold" : "")) ?? KnownLocation(bold))).Value;
     }
 
     private static string? Match(string pattern)

@@ -14,7 +14,6 @@ public static class HeadlessTextMeasure
     public const float FallbackCharWidth = 0.55f;
 
     private static readonly ConditionalWeakTable<FontEntry, TrueTypeAdvances> byEntry = new();
-    private static readonly Dictionary<string, TrueTypeAdvances?> byFile = new();
     private static TrueTypeAdvances? defaultFont;
     private static bool defaultLooked;
 
@@ -42,13 +41,5 @@ public static class HeadlessTextMeasure
         return read;
     }
 
-    private static TrueTypeAdvances? FromFile(string? file)
-    {
-        if (file == null) return null;
-        lock (byFile)
-        {
-            if (!byFile.TryGetValue(file, out var read)) byFile[file] = read = TrueTypeAdvances.Read(file);
-            return read;
-        }
-    }
+    private static TrueTypeAdvances? FromFile(string? file) => file == null ? null : TrueTypeAdvances.ForFile(file);
 }

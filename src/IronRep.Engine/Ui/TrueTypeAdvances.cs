@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Collections.Concurrent;
 
 namespace IronRep.Engine.Ui;
 
@@ -46,6 +47,11 @@ public sealed class TrueTypeAdvances
         }
         return width;
     }
+
+    private static readonly ConcurrentDictionary<string, Lazy<TrueTypeAdvances?>> byFile = new();
+
+    /// <summary><see cref="Read"/> once per file for the whole process, from any thread (the instances are read-only).</summary>
+    public static TrueTypeAdvances? ForFile(string file) => byFile.GetOrAdd(file, f => new Lazy<TrueTypeAdvances?>(() => Read(f))).Value;
 
     /// <summary>Reads a .ttf file; null when it is not a TrueType font this reader understands.</summary>
     public static TrueTypeAdvances? Read(string file)
