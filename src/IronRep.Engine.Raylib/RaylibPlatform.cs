@@ -38,6 +38,17 @@ public sealed class RaylibPlatform : IDisposable
     /// <summary>Switches the window between full screen and windowed.</summary>
     public void ToggleFullscreen() => Raylib_cs.Raylib.ToggleFullscreen();
 
+    /// <summary>
+    /// For the process's last step: closes only a full-screen window (so the monitor gets its mode
+    /// back) and leaves the window, the GL context, the textures and the audio device to the end of
+    /// the process, which frees them at once instead of one by one (a quit then takes no longer than
+    /// its save).
+    /// </summary>
+    public void ReleaseAtExit()
+    {
+        if (Raylib_cs.Raylib.IsWindowReady() && Raylib_cs.Raylib.IsWindowFullscreen()) Dispose();
+    }
+
     public void Dispose()
     {
         audio?.Dispose();

@@ -21,7 +21,16 @@ public static class DesktopRunner
             Console.Error.WriteLine($"cannot open the game window: {e.Message}");
             return 1;
         }
-        using var _ = platform;
+        // The process ends when this returns.
+        try
+        {
+            return Run(options, platform, width, height);
+        }
+        finally { platform.ReleaseAtExit(); }
+    }
+
+    private static int Run(LaunchOptions options, IronRep.Engine.Raylib.RaylibPlatform platform, int width, int height)
+    {
         // Only a person's window opens pages in the browser; headless runs open nothing.
         App.Services.OpenUrl = UrlOpener.Open;
         var host = new GameHost(App.Resources, platform.Renderer, platform.Audio, App.Services)
