@@ -8,6 +8,9 @@ namespace IronRep.Engine.Raylib;
 /// <summary>
 /// One font file rasterised at a few pixel sizes, each loaded the first time text is drawn at it.
 /// A size between two buckets uses the next larger one, scaled down slightly with bilinear filtering.
+/// Only a file's first size is rasterised on the spot; a later one is rasterised on the thread pool
+/// (<see cref="FontRaster"/>), and until it is ready, a frame or two, the nearest size already loaded
+/// stands in, scaled the same way, so no frame stops to rasterise a new size.
 /// Advances come from the file's own metrics (as headless layout measures them), so measuring never
 /// rasterises a font and text is as wide in the window as in a headless run.
 /// </summary>
@@ -17,6 +20,7 @@ public sealed class FontFaces : IDisposable
     public const float LineSpacing = 1.2f;
     public static readonly int[] Buckets = [12, 14, 16, 18, 20, 24, 28, 32, 40, 48, 64, 96, 128];
     private readonly LoadedFont?[] loaded = new LoadedFont?[Buckets.Length];
+    private readonly FontRaster?[] rasterising = new FontRaster?[Buckets.Length];
     private readonly TrueTypeAdvances? metrics;
     private LoadedFont? fallback;
 
@@ -88,7 +92,33 @@ public sealed class FontFaces : IDisposable
     {
         if (File == null) return Fallback();
         var b = BucketFor(devicePixels);
-        return loaded[b] ??= Load(File, Buckets[b]) ?? Fallback();
+        if (loaded[b] is { } ready) return ready;
+        if (rasterising[b] is { } raster)
+        {
+            if (raster.IsDone) return Take(b);
+        }
+        else if (NearestLoaded(b) >= 0) rasterising[b] = new FontRaster(File, Buckets[b]);
+        else return loaded[b] = Load(File, Buckets[b]) ?? Fallback();
+        return loaded[NearestLoaded(b)]!;
+    }
+
+    private LoadedFont Take(int bucket)
+    {
+        var font = rasterising[bucket]!.Finish();
+        rasterising[bucket] = null;
+        if (font == null) OnceLog.Log($"raylib: the font {File} could not be loaded at {Buckets[bucket]} px; using raylib's built-in font");
+        return loaded[bucket] = font ?? Fallback();
+    }
+
+    // The loaded size nearest to the bucket, a larger one first on a tie (scaling down looks better); -1 when none is.
+    private int NearestLoaded(int bucket)
+    {
+        for (var d = 1; d < Buckets.Length; d++)
+        {
+            if (bucket + d < Buckets.Length && loaded[bucket + d] != null) return bucket + d;
+            if (bucket - d >= 0 && loaded[bucket - d] != null) return bucket - d;
+        }
+        return -1;
     }
 
     public static int BucketFor(float devicePixels)
@@ -123,6 +153,8 @@ public sealed class FontFaces : IDisposable
 
     public void Dispose()
     {
+        for (var i = 0; i < rasterising.Length; i++)
+            if (rasterising[i] != null) Take(i);
         for (var i = 0; i < loaded.Length; i++)
         {
             if (loaded[i] != fallback) loaded[i]?.Dispose();
