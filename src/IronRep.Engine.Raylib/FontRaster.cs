@@ -48,7 +48,32 @@ public sealed unsafe class FontRaster
         return new LoadedFont(font, owned: true);
     }
 
+    private static int quiet;
+
+    /// <summary>
+    /// raylib warns about each of a few tall glyphs (Ѯ, Ҋ) that overflow the size, at every size; they
+    /// are cropped, which is fine. Its log level is one for all threads, so it stays at errors while
+    /// any rasterising runs, here or on the GL thread.
+    /// </summary>
+    public static void QuietLog()
+    {
+        if (Interlocked.Increment(ref quiet) == 1) RL.SetTraceLogLevel(TraceLogLevel.Error);
+    }
+
+    /// <summary>Ends a <see cref="QuietLog"/>.</summary>
+    public static void NormalLog()
+    {
+        if (Interlocked.Decrement(ref quiet) == 0) RL.SetTraceLogLevel(RaylibWindow.LogLevel);
+    }
+
     private static Rasterised Rasterise(string file, int size)
+    {
+        QuietLog();
+        try { return RasteriseFile(file, size); }
+        finally { NormalLog(); }
+    }
+
+    private static Rasterised RasteriseFile(string file, int size)
     {
         byte[] bytes;
         try { bytes = File.ReadAllBytes(file); }

@@ -11,6 +11,7 @@ public static class DesktopRunner
     {
         var width = options.Width ?? settings.GetInt("windowWidth", 1280, LaunchOptions.MIN_WINDOW_WIDTH, LaunchOptions.MAX_WINDOW_SIZE);
         var height = options.Height ?? settings.GetInt("windowHeight", 720, LaunchOptions.MIN_WINDOW_HEIGHT, LaunchOptions.MAX_WINDOW_SIZE);
+        var early = new EarlyScene(App.Resources, options.Scene);
         IronRep.Engine.Raylib.RaylibPlatform platform;
         try
         {
@@ -24,18 +25,18 @@ public static class DesktopRunner
         // The process ends when this returns.
         try
         {
-            return Run(options, platform, width, height);
+            return Run(options, platform, early, width, height);
         }
         finally { platform.ReleaseAtExit(); }
     }
 
-    private static int Run(LaunchOptions options, IronRep.Engine.Raylib.RaylibPlatform platform, int width, int height)
+    private static int Run(LaunchOptions options, IronRep.Engine.Raylib.RaylibPlatform platform, EarlyScene early, int width, int height)
     {
         // Only a person's window opens pages in the browser; headless runs open nothing.
         App.Services.OpenUrl = UrlOpener.Open;
         var host = new GameHost(App.Resources, platform.Renderer, platform.Audio, App.Services)
         {
-            SceneFactory = SceneDataLoader.LoadScene,
+            SceneFactory = early.Load,
             Window = platform.Window,
             WindowWidth = width,
             WindowHeight = height,

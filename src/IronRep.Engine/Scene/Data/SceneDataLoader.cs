@@ -18,18 +18,30 @@ public static class SceneDataLoader
     public const string SceneFolder = "Scenes/";
 
     /// <summary>Use as <see cref="GameHost.SceneFactory"/>.</summary>
-    public static Scene LoadScene(GameHost host, string name)
+    public static Scene LoadScene(GameHost host, string name) => AddScene(host, BuildScene(host.Resources, name));
+
+    /// <summary>
+    /// A scene's root objects, built and their references resolved, but in no scene yet and woken by
+    /// nothing: no host is needed, so this may run on another thread while nothing else uses the store.
+    /// </summary>
+    public static IReadOnlyList<SceneObject> BuildScene(ResourceStore resources, string name)
     {
-        var asset = host.Resources.Load<TemplateAsset>(SceneFolder + name)
+        var asset = resources.Load<TemplateAsset>(SceneFolder + name)
             ?? throw new DataLoadException(SceneFolder + name, "", "no such scene");
-        var ctx = new DataContext(asset.FilePath, host.Resources);
-        var scene = host.Scene;
+        var ctx = new DataContext(asset.FilePath, resources);
         if (asset.Root.ValueKind != JsonValueKind.Object || !asset.Root.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
             throw ctx.Error("", $"a scene file is an object with an \"objects\" array, not {Kind(asset.Root)}");
         var i = 0;
         foreach (var o in objects.EnumerateArray()) ctx.Roots.Add(Build(o, ctx, $"objects[{i++}]", depth: 0));
         ctx.RunFixups();
-        scene.AddAll(ctx.Roots);
+        return ctx.Roots;
+    }
+
+    /// <summary>Puts roots from <see cref="BuildScene"/> into the host's scene and wakes them.</summary>
+    public static Scene AddScene(GameHost host, IReadOnlyList<SceneObject> roots)
+    {
+        var scene = host.Scene;
+        scene.AddAll(roots);
         return scene;
     }
 

@@ -1,0 +1,33 @@
+using IronRep.Engine;
+using IronRep.Engine.Resources;
+
+namespace IronRep;
+
+/// <summary>
+/// The first scene, built on the thread pool while the window opens: building reads the data files
+/// and binds the fields, which needs no window. The host's first load adds those objects and wakes
+/// them on the main thread; any other load builds as usual. Until that first load nothing else may
+/// use the resource store, which the build is filling.
+/// </summary>
+public sealed class EarlyScene
+{
+    private readonly string name;
+    private Task<IReadOnlyList<SceneObject>>? building;
+
+    public EarlyScene(ResourceStore resources, string name)
+    {
+        this.name = name;
+        building = Task.Run(() => SceneDataLoader.BuildScene(resources, name));
+    }
+
+    /// <summary>Use as <see cref="GameHost.SceneFactory"/>.</summary>
+    public Scene Load(GameHost host, string scene)
+    {
+        var early = building;
+        building = null;
+        if (early == null) return SceneDataLoader.LoadScene(host, scene);
+        // A load error surfaces here, on the main thread, as it would have from a build here.
+        var roots = early.GetAwaiter().GetResult();
+        return scene == name ? SceneDataLoader.AddScene(host, roots) : SceneDataLoader.LoadScene(host, scene);
+    }
+}
