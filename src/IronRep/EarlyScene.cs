@@ -5,7 +5,7 @@ namespace IronRep;
 
 /// <summary>
 /// The first scene, built on the thread pool while the window opens: building reads the data files
-/// and binds the fields, which needs no window. The host's first load adds those objects and wakes
+/// and binds the fields, which needs no window (with the templates the main menu instantiates as it wakes). The host's first load adds those objects and wakes
 /// them on the main thread; any other load builds as usual. Until that first load nothing else may
 /// use the resource store, which the build is filling.
 /// </summary>
@@ -17,7 +17,18 @@ public sealed class EarlyScene
     public EarlyScene(ResourceStore resources, string name)
     {
         this.name = name;
-        building = Task.Run(() => SceneDataLoader.BuildScene(resources, name));
+        building = Task.Run(() =>
+        {
+            var roots = SceneDataLoader.BuildScene(resources, name);
+            // The main menu instantiates the exercise objects as it wakes: those are built now too.
+            foreach (var root in roots)
+            {
+                if (root.GetComponentInChildren<IronRep.Game.Shell.Menu>(includeInactive: true) == null) continue;
+                foreach (var template in IronRep.Game.Shell.Menu.TemplatesAtCreation()) SceneDataLoader.BuildAhead(resources, template);
+                break;
+            }
+            return roots;
+        });
     }
 
     /// <summary>Use as <see cref="GameHost.SceneFactory"/>.</summary>

@@ -135,6 +135,12 @@ public sealed partial class Menu : Component, IQuitHandler
         }
     }
 
+    /// <summary>The templates a menu instantiates at its creation (its exercise objects), so a loader may build them ahead.</summary>
+    public static IEnumerable<string> TemplatesAtCreation()
+    {
+        foreach (var exercise in ExerciseCatalog.All) yield return EXERCISE_TEMPLATE_FOLDER + exercise.name;
+    }
+
     // Only among the roots: deeper objects may share an exercise's name ("Back").
     private SceneObject? FindRoot(string name)
     {

@@ -18,6 +18,41 @@ public class SceneDataLoaderTests
         public void Hit(string what) => last = what;
     }
 
+    public sealed class Waking : Component
+    {
+        public static int built;
+        public int created, activated, deactivated;
+        public Waking() => Interlocked.Increment(ref built);
+        protected internal override void OnCreate() => created++;
+        protected internal override void OnActivate() => activated++;
+        protected internal override void OnDeactivate() => deactivated++;
+    }
+
+    [Fact]
+    public void A_template_built_ahead_elsewhere_is_its_next_instance_and_wakes_only_then_and_an_inactive_one_wakes_nothing()
+    {
+        using var t = new TestHost();
+        t.Write("Prefabs/Rig.template.json", """{ "name": "Rig", "components": [ { "type": "Waking" } ] }""");
+        t.Write("Scenes/Empty.scene.json", """{ "objects": [] }""");
+        t.Runner.Load("Empty");
+        var before = Waking.built;
+
+        var worker = new Thread(() => SceneDataLoader.BuildAhead(t.Resources, "Prefabs/Rig"));
+        worker.Start();
+        worker.Join();
+        Assert.Equal(before + 1, Waking.built);
+        var first = t.Scene.Instantiate("Prefabs/Rig")!.GetComponent<Waking>()!;
+        var second = t.Scene.Instantiate("Prefabs/Rig")!.GetComponent<Waking>()!;
+        Assert.Equal(before + 2, Waking.built);
+        Assert.Equal((1, 1, 1, 1), (first.created, first.activated, second.created, second.activated));
+
+        var off = t.Scene.InstantiateInactive("Prefabs/Rig")!;
+        var rig = off.GetComponent<Waking>()!;
+        Assert.Equal((0, 0, 0), (rig.created, rig.activated, rig.deactivated));
+        off.SetActive(true);
+        Assert.Equal((1, 1, 0), (rig.created, rig.activated, rig.deactivated));
+    }
+
     [Fact]
     public void A_scene_builds_objects_fields_references_templates_and_bindings()
     {

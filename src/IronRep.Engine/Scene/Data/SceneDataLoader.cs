@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using IronRep.Engine.Resources;
 
@@ -52,10 +53,33 @@ public static class SceneDataLoader
     /// </summary>
     public static SceneObject Instantiate(Scene scene, TemplateAsset template, Transform? parent = null, bool active = true)
     {
-        var root = BuildTemplate(template, scene.Host.Resources, depth: 0);
+        var root = spares.TryGetValue(template, out var spare) && spares.Remove(template) ? spare : BuildTemplate(template, scene.Host.Resources, depth: 0);
         if (!active) root.SetActiveSelfSilently(false);
         scene.Add(root, parent);
         return root;
+    }
+
+    // One instance per template built ahead (BuildAhead), taken by the template's next instantiation.
+    private static readonly ConditionalWeakTable<TemplateAsset, SceneObject> spares = new();
+
+    /// <summary>
+    /// Builds one instance of a template ahead, on any thread while nothing else uses the store: the
+    /// next <see cref="Instantiate(Scene, TemplateAsset, Transform?, bool)"/> of it takes that instance
+    /// instead of building one. A template that is missing or cannot be built is left to that call,
+    /// which reports it as always.
+    /// </summary>
+    public static void BuildAhead(ResourceStore resources, string templatePath)
+    {
+        var template = resources.Load<TemplateAsset>(templatePath);
+        if (template == null || spares.TryGetValue(template, out _)) return;
+        try
+        {
+            spares.AddOrUpdate(template, BuildTemplate(template, resources, depth: 0));
+        }
+        catch (DataLoadException)
+        {
+            // Built again, and reported, where it is instantiated.
+        }
     }
 
     /// <summary>Loads the template by path; null (nothing made) when there is none.</summary>
