@@ -10,7 +10,7 @@ namespace IronRep.Engine.Raylib;
 /// A size between two buckets uses the next larger one, scaled down slightly with bilinear filtering.
 /// Only a file's first size is rasterised on the spot; a later one is rasterised on the thread pool
 /// (<see cref="FontRaster"/>), and until it is ready, a frame or two, the nearest size already loaded
-/// stands in, scaled the same way, so no frame stops to rasterise a new size.
+/// (at least half as large) stands in, scaled the same way, so no frame stops to rasterise a new size.
 /// Advances come from the file's own metrics (as headless layout measures them), so measuring never
 /// rasterises a font and text is as wide in the window as in a headless run.
 /// </summary>
@@ -21,6 +21,7 @@ public sealed class FontFaces : IDisposable
     public static readonly int[] Buckets = [12, 14, 16, 18, 20, 24, 28, 32, 40, 48, 64, 96, 128];
     private readonly LoadedFont?[] loaded = new LoadedFont?[Buckets.Length];
     private readonly FontRaster?[] rasterising = new FontRaster?[Buckets.Length];
+    private int aheadBucket = -1;
     private readonly TrueTypeAdvances? metrics;
     private LoadedFont? fallback;
 
@@ -57,6 +58,7 @@ public sealed class FontFaces : IDisposable
     /// <summary>Width of the widest line and height of all lines, in window pixels.</summary>
     public Vector2 Measure(ReadOnlySpan<char> text, float size, float pixelScale)
     {
+        if (aheadBucket < 0 && File != null) RasteriseAhead(size * pixelScale);
         var face = metrics == null ? ForPixelSize(size * pixelScale) : null;
         float line = 0, widest = 0;
         var lines = 1;
@@ -93,13 +95,27 @@ public sealed class FontFaces : IDisposable
         if (File == null) return Fallback();
         var b = BucketFor(devicePixels);
         if (loaded[b] is { } ready) return ready;
-        if (rasterising[b] is { } raster)
+        var near = NearestLoaded(b);
+        if (rasterising[b] is { } raster && (raster.IsDone || near < 0)) return Take(b);
+        // The size rasterised ahead (see Measure) is taken as the stand-in once nothing else is loaded.
+        if (near < 0 && aheadBucket >= 0 && rasterising[aheadBucket] != null)
         {
-            if (raster.IsDone) return Take(b);
+            Take(aheadBucket);
+            near = aheadBucket;
         }
-        else if (NearestLoaded(b) >= 0) rasterising[b] = new FontRaster(File, Buckets[b]);
-        else return loaded[b] = Load(File, Buckets[b]) ?? Fallback();
-        return loaded[NearestLoaded(b)]!;
+        // Blown up more than twice a stand-in would look blurred: such a size is loaded on the spot.
+        if (near < 0 || Buckets[near] * 2 < Buckets[b]) return loaded[b] = Load(File, Buckets[b]) ?? Fallback();
+        rasterising[b] ??= new FontRaster(File, Buckets[b]);
+        return loaded[near]!;
+    }
+
+    // Texts are laid out (measured) before they are drawn, often frames before (a panel fading in, a
+    // screen not shown yet): the first size a file is measured at is rasterised then, on the thread pool,
+    // so that its first drawn size, whichever it is, finds a size to stand in for it.
+    private void RasteriseAhead(float devicePixels)
+    {
+        aheadBucket = BucketFor(devicePixels);
+        if (loaded[aheadBucket] == null) rasterising[aheadBucket] ??= new FontRaster(File!, Buckets[aheadBucket]);
     }
 
     private LoadedFont Take(int bucket)

@@ -72,4 +72,18 @@ public sealed class FontRasterTests
         Assert.Equal(12, faces.ForPixelSize(12).Font.BaseSize);
         Assert.Equal(24, faces.ForPixelSize(24).Font.BaseSize);
     }
+
+    [SkippableFact]
+    public void The_first_size_measured_stands_in_for_the_first_drawn_unless_that_is_over_twice_as_large()
+    {
+        using var session = new DesktopSession(display);
+        var file = FontLocator.Find(FontLocator.DefaultFamily, bold: true);
+        Skip.If(file == null, "no DejaVu Sans on this machine");
+        using var cache = new FontCache();
+        using var faces = new FontFaces(cache, file);
+
+        faces.Measure("Laid out first", 20, 1f);
+        Assert.Equal(20, faces.ForPixelSize(32).Font.BaseSize);
+        Assert.Equal(64, faces.ForPixelSize(64).Font.BaseSize);
+    }
 }
