@@ -122,8 +122,7 @@ public sealed class FontFaces : IDisposable
     {
         var font = rasterising[bucket]!.Finish();
         rasterising[bucket] = null;
-        if (font == null) OnceLog.Log($"raylib: the font {File} could not be loaded at {Buckets[bucket]} px; using raylib's built-in font");
-        return loaded[bucket] = font ?? Fallback();
+        return loaded[bucket] = Keep(font, File!, Buckets[bucket]) ?? Fallback();
     }
 
     // The loaded size nearest to the bucket, a larger one first on a tie (scaling down looks better); -1 when none is.
@@ -146,9 +145,10 @@ public sealed class FontFaces : IDisposable
 
     private LoadedFont Fallback() => fallback ??= BuiltIn();
 
-    private static LoadedFont? Load(string file, int size)
+    private static LoadedFont? Load(string file, int size) => Keep(FontAtlas.Load(file, size, GlyphSet.Codepoints), file, size);
+
+    private static LoadedFont? Keep(Font font, string file, int size)
     {
-        var font = FontAtlas.Load(file, size, GlyphSet.Codepoints);
         if (font.Texture.Id == 0)
         {
             if (font.GlyphCount > 0) RL.UnloadFont(font);

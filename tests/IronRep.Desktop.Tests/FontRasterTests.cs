@@ -5,7 +5,7 @@ using RL = Raylib_cs.Raylib;
 
 namespace IronRep.Desktop.Tests;
 
-/// <summary>Font sizes rasterised on the thread pool: the same atlas as raylib's own loading, and a stand-in until ready.</summary>
+/// <summary>Font sizes rasterised on the thread pool: the same font as one loaded on the spot, and a stand-in until ready.</summary>
 [Collection(DesktopCollection.Name)]
 public sealed class FontRasterTests
 {
@@ -14,19 +14,16 @@ public sealed class FontRasterTests
     public FontRasterTests(XvfbDisplay display) { this.display = display; }
 
     [SkippableFact]
-    public unsafe void A_size_rasterised_on_the_thread_pool_is_the_font_raylib_loads_itself()
+    public unsafe void A_size_rasterised_on_the_thread_pool_is_the_font_loaded_on_the_spot()
     {
         using var session = new DesktopSession(display);
         var file = FontLocator.Find(FontLocator.DefaultFamily, bold: true);
         Skip.If(file == null, "no DejaVu Sans on this machine");
-        FontRaster.QuietLog();
-        var own = RL.LoadFontEx(file!, 28, GlyphSet.Codepoints, GlyphSet.Codepoints.Length);
-        FontRaster.NormalLog();
-        using var pooled = new FontRaster(file!, 28).Finish();
+        var own = FontAtlas.Load(file!, 28, GlyphSet.Codepoints);
+        var ours = new FontRaster(file!, 28).Finish();
         try
         {
-            Assert.NotNull(pooled);
-            var ours = pooled!.Font;
+            Assert.NotEqual(0u, ours.Texture.Id);
             Assert.Equal((own.BaseSize, own.GlyphCount, own.GlyphPadding), (ours.BaseSize, ours.GlyphCount, ours.GlyphPadding));
             for (var i = 0; i < own.GlyphCount; i++)
             {
@@ -48,7 +45,11 @@ public sealed class FontRasterTests
                 RL.UnloadImage(ourAtlas);
             }
         }
-        finally { RL.UnloadFont(own); }
+        finally
+        {
+            RL.UnloadFont(own);
+            RL.UnloadFont(ours);
+        }
     }
 
     [SkippableFact]
