@@ -23,7 +23,8 @@ public sealed class SceneRenderer
         canvasCount = 0;
         Camera? camera = null;
         var roots = scene.Roots;
-        for (var i = 0; i < roots.Count; i++) Collect(roots[i], ref camera);
+        for (var i = 0; i < roots.Count; i++)
+            if (roots[i].ActiveInHierarchy) Collect(roots[i], ref camera);
         context.UseCamera(camera);
         var renderer = context.Renderer;
         renderer.BeginFrame(camera?.Background ?? new Color(0.12f, 0.16f, 0.27f));
@@ -35,10 +36,10 @@ public sealed class SceneRenderer
         renderer.EndFrame();
     }
 
+    /// <summary>Gathers from an active object and its active descendants (a child of an active object is active when its own flag is).</summary>
     private void Collect(SceneObject o, ref Camera? camera)
     {
-        if (!o.ActiveInHierarchy) return;
-        var components = o.Components;
+        var components = o.ComponentsDirect;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -61,8 +62,12 @@ public sealed class SceneRenderer
             }
             else if (camera == null && c is Camera cam) camera = cam;
         }
-        var children = o.Transform.Children;
-        for (var i = 0; i < children.Count; i++) Collect(children[i].Object, ref camera);
+        var children = o.Transform.ChildrenDirect;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].Object;
+            if (child.ActiveSelf && !child.IsDestroyed) Collect(child, ref camera);
+        }
     }
 
     private static void DrawOverlay(IRenderer renderer, Overlay overlay)

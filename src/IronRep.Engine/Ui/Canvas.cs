@@ -46,7 +46,7 @@ public sealed class Canvas : Component, ICanvasRoot
 
     public void Layout(RenderContext context) => UpdateLayout(context.WindowWidth, context.WindowHeight, context.Renderer);
 
-    public void DrawCanvas(RenderContext context) => DrawNode(Object, context.Renderer, 1f);
+    public void DrawCanvas(RenderContext context) => DrawNode(Object, context.Renderer, 1f, LayoutIsCurrent);
 
     /// <summary>
     /// Places the tree for a window of that size; with a renderer, graphics also prepare what they draw
@@ -79,12 +79,21 @@ public sealed class Canvas : Component, ICanvasRoot
         rect.LaidClipsChildren = false;
         rect.LaidHasGraphics = Object.GetComponent<UiGraphic>() != null;
         if (renderer != null) PrepareGraphics(Object, renderer);
+        var drawn = new SubtreeBounds();
+        if (rect.LaidHasGraphics) drawn.Add(WindowBounds(rect));
         var children = Transform.ChildrenDirect;
-        for (var i = 0; i < children.Count; i++) LayOutNode(children[i].Object, rect, alpha, false, default, renderer);
+        for (var i = 0; i < children.Count; i++) LayOutNode(children[i].Object, rect, alpha, false, default, renderer, ref drawn);
+        rect.LaidSubtree = drawn;
     }
 
     /// <summary>The topmost object under the pointer whose graphic takes pointer events, by the last layout.</summary>
-    internal SceneObject? HitTest(Vector2 windowPixel) => HitNode(Object, windowPixel);
+    internal SceneObject? HitTest(Vector2 windowPixel) => HitNode(Object, windowPixel, LayoutIsCurrent);
+
+    /// <summary>
+    /// Nothing changed since the last layout, so its subtree bounds hold for what the walks read live
+    /// (activity, enabled graphics, children) and whole subtrees can be skipped by them.
+    /// </summary>
+    private bool LayoutIsCurrent => laidStamp == LayoutStamp.Current;
 
     internal float CurrentScale() => Object.Scene == null ? 1f : ScaleFor(Host.WindowWidth, Host.WindowHeight);
 
@@ -120,7 +129,8 @@ public sealed class Canvas : Component, ICanvasRoot
             if (components[i] is ILayoutController controller && components[i].Enabled && !components[i].IsDestroyed) controller.ApplyLayout();
     }
 
-    private void LayOutNode(SceneObject o, LayoutRect parent, float alpha, bool hasClip, RectF clip, IRenderer? renderer)
+    /// <summary>Places the subtree and adds the window bounds of its graphics to <paramref name="drawn"/>.</summary>
+    private void LayOutNode(SceneObject o, LayoutRect parent, float alpha, bool hasClip, RectF clip, IRenderer? renderer, ref SubtreeBounds drawn)
     {
         if (!o.ActiveSelf) return;
         LayoutRect? own = null;
@@ -140,27 +150,36 @@ public sealed class Canvas : Component, ICanvasRoot
                 case ScrollList s: clips |= s.Clip; break;
             }
         }
-        var placed = parent;
-        if (own != null)
+        var children = o.Transform.ChildrenDirect;
+        if (own == null)
         {
-            own.LayOut(parent.LaidRect, parent.LaidToWindow, this);
-            own.LaidAlpha = alpha;
-            own.LaidHasClip = hasClip;
-            own.LaidClip = clip;
-            own.LaidClipsChildren = clips;
-            own.LaidHasGraphics = graphics;
-            placed = own;
+            if (renderer != null && graphics) PrepareGraphics(o, renderer);
+            // See-through: its children are placed in the parent's rectangle and count towards its bounds.
+            for (var i = 0; i < children.Count; i++) LayOutNode(children[i].Object, parent, alpha, hasClip, clip, renderer, ref drawn);
+            return;
+        }
+        own.LayOut(parent.LaidRect, parent.LaidToWindow, this);
+        own.LaidAlpha = alpha;
+        own.LaidHasClip = hasClip;
+        own.LaidClip = clip;
+        own.LaidClipsChildren = clips;
+        own.LaidHasGraphics = graphics;
+        if (renderer != null && graphics) PrepareGraphics(o, renderer);
+        var subtree = new SubtreeBounds();
+        if (graphics || clips)
+        {
+            var bounds = WindowBounds(own);
+            if (graphics) subtree.Add(bounds);
             if (clips)
             {
-                var bounds = WindowBounds(own);
                 clip = hasClip ? Intersect(clip, bounds) : bounds;
                 hasClip = true;
                 own.ChildClip = clip;
             }
         }
-        if (renderer != null && graphics) PrepareGraphics(o, renderer);
-        var children = o.Transform.ChildrenDirect;
-        for (var i = 0; i < children.Count; i++) LayOutNode(children[i].Object, placed, alpha, hasClip, clip, renderer);
+        for (var i = 0; i < children.Count; i++) LayOutNode(children[i].Object, own, alpha, hasClip, clip, renderer, ref subtree);
+        own.LaidSubtree = subtree;
+        drawn.Add(subtree);
     }
 
     private static void PrepareGraphics(SceneObject o, IRenderer renderer)
@@ -184,13 +203,15 @@ public sealed class Canvas : Component, ICanvasRoot
         return true;
     }
 
-    private void DrawNode(SceneObject o, IRenderer renderer, float alpha)
+    private void DrawNode(SceneObject o, IRenderer renderer, float alpha, bool cull)
     {
         if (!o.ActiveSelf || !TryGetLaid(o, out var own)) return;
         if (own != null)
         {
             alpha = own.LaidAlpha;
             if (alpha <= 0f) return;
+            // Rows scrolled out of a list's clip, and subtrees without a graphic, draw nothing below either.
+            if (cull && (own.LaidHasClip ? !own.LaidSubtree.Overlaps(own.LaidClip) : own.LaidSubtree.IsEmpty)) return;
             // Under a scroll list most rows lie outside the clip: skip their drawing altogether.
             if (own.LaidHasGraphics && (!own.LaidHasClip || Overlaps(own.LaidClip, WindowBounds(own))))
             {
@@ -203,13 +224,15 @@ public sealed class Canvas : Component, ICanvasRoot
         if (children.Count == 0) return;
         var clips = own != null && own.LaidClipsChildren;
         if (clips) renderer.PushClip(own!.ChildClip);
-        for (var i = 0; i < children.Count; i++) DrawNode(children[i].Object, renderer, alpha);
+        for (var i = 0; i < children.Count; i++) DrawNode(children[i].Object, renderer, alpha, cull);
         if (clips) renderer.PopClip();
     }
 
-    private SceneObject? HitNode(SceneObject o, Vector2 p)
+    private SceneObject? HitNode(SceneObject o, Vector2 p, bool cull)
     {
         if (!o.ActiveSelf || !TryGetLaid(o, out var own)) return null;
+        // A hit lies inside some graphic's rectangle of the subtree; the margin covers rounding of the inverse transform.
+        if (cull && own != null && !own.LaidSubtree.Contains(p, HitMargin)) return null;
         // Read live: the pointer may be routed by the last frame's layout, and a group switched since must already let it through.
         if (!GroupsBlockInput(o)) return null;
         var children = o.Transform.ChildrenDirect;
@@ -217,7 +240,7 @@ public sealed class Canvas : Component, ICanvasRoot
         {
             for (var i = children.Count - 1; i >= 0; i--)
             {
-                var hit = HitNode(children[i].Object, p);
+                var hit = HitNode(children[i].Object, p, cull);
                 if (hit != null) return hit;
             }
         }
@@ -235,6 +258,9 @@ public sealed class Canvas : Component, ICanvasRoot
             if (components[i] is CanvasGroup g && g.Enabled && !g.IsDestroyed && !g.BlocksInput) return false;
         return true;
     }
+
+    /// <summary>Window pixels around a subtree's bounds that still count for the hit test.</summary>
+    private const float HitMargin = 1f;
 
     private static RectF WindowBounds(LayoutRect r) => Bounds(r.LaidQuad(r.LaidRect.X, r.LaidRect.Y, r.LaidRect.XMax, r.LaidRect.YMax));
 

@@ -38,6 +38,8 @@ public sealed class LayoutRect : Component, IScreenPlaced
     internal RectF ChildClip;
     internal bool LaidClipsChildren;
     internal bool LaidHasGraphics;
+    /// <summary>The window bounds of the graphics of this rectangle and everything laid out below it.</summary>
+    internal SubtreeBounds LaidSubtree;
 
     /// <summary>Set when the object carries a canvas: then the rectangle is the whole window in canvas units.</summary>
     internal Canvas? OwnerCanvas { get; set; }

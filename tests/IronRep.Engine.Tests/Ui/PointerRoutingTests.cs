@@ -195,4 +195,29 @@ public class PointerRoutingTests
         Assert.False(button.IsPointerDown);
         Assert.False(button.IsPointerInside);
     }
+    /// <summary>
+    /// The pointer is routed by the layout the last frame drew: a button hidden then and shown again
+    /// before this frame (by a script, say) takes the press at once, where it was before it was hidden.
+    /// </summary>
+    [Fact]
+    public void A_button_shown_again_between_frames_takes_the_next_press()
+    {
+        using var ui = new UiFixture();
+        var canvas = ui.AddCanvas();
+        var button = ui.AddButton("Button", canvas, new(200, 0), new(100, 60));
+        var clicks = 0;
+        button.AddListener(() => clicks++);
+        ui.Runner.Step();
+        var at = ui.CenterOf(button);
+        button.Object.SetActive(false);
+        ui.Runner.Step();
+
+        button.Object.SetActive(true);
+        ui.Runner.PressPointer(at);
+        ui.Runner.Step();
+        Assert.True(button.IsPointerDown);
+        ui.Runner.ReleasePointer(at);
+        ui.Runner.Step();
+        Assert.Equal(1, clicks);
+    }
 }

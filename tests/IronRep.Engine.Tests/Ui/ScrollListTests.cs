@@ -189,4 +189,27 @@ public class ScrollListTests
         ui.TapAt(new Vector2(640, 505));
         Assert.Single(clicked);
     }
+    /// <summary>
+    /// What a row holds may reach outside the row: a button hung from a row far below the viewport
+    /// up into it is drawn and tapped like any row in view, and nothing else of that row is drawn.
+    /// </summary>
+    [Fact]
+    public void A_child_reaching_into_view_from_a_row_scrolled_out_is_drawn_and_tapped()
+    {
+        using var ui = new UiFixture();
+        var board = Build(ui);
+        var far = board.Rows[15];
+        Assert.True(far.GetWindowCorners().TopLeft.Y > 510);
+        var hanging = ui.AddButton("Hanging", far, new(0, 300), new(40, 20));
+        var clicks = 0;
+        hanging.AddListener(() => clicks++);
+        ui.Runner.Step();
+
+        var at = ui.CenterOf(hanging);
+        Assert.InRange(at.Y, 210, 510);
+        Assert.Contains(ui.Renderer.Quads, q => q.Quad == hanging.GetComponent<LayoutRect>()!.GetWindowCorners());
+        Assert.DoesNotContain(ui.Renderer.Quads, q => q.Quad == far.GetWindowCorners());
+        ui.TapAt(at);
+        Assert.Equal(1, clicks);
+    }
 }
