@@ -9,35 +9,71 @@ namespace IronRep.Engine.Rendering;
 /// </summary>
 public sealed class SceneRenderer
 {
+    // In hierarchy order as collected, and the same sorted for drawing with the orders they were sorted by.
     private IWorldDrawable[] world = new IWorldDrawable[256];
+    private IWorldDrawable[] sorted = new IWorldDrawable[256];
+    private int[] sortedBy = new int[256];
     private long[] keys = new long[256];
     private ICanvasRoot[] canvases = new ICanvasRoot[8];
     private int worldCount;
     private int canvasCount;
+    private Camera? camera;
+    private Scene? collectedScene;
+    private long collectedStamp = -1;
+    private bool sortDue;
 
     public int LastWorldDrawCount => worldCount;
 
     public void Render(Scene scene, RenderContext context, Overlay overlay)
     {
-        worldCount = 0;
-        canvasCount = 0;
-        Camera? camera = null;
-        var roots = scene.Roots;
-        for (var i = 0; i < roots.Count; i++)
-            if (roots[i].ActiveInHierarchy) Collect(roots[i], ref camera);
+        // What is drawn changes only with the hierarchy, activity or components, which all move the layout stamp.
+        if (scene != collectedScene || LayoutStamp.Current != collectedStamp) CollectAll(scene);
         context.UseCamera(camera);
         var renderer = context.Renderer;
         renderer.BeginFrame(camera?.Background ?? new Color(0.12f, 0.16f, 0.27f));
-        Array.Sort(keys, world, 0, worldCount);
-        for (var i = 0; i < worldCount; i++) world[i].DrawWorld(context);
+        SortWorld();
+        for (var i = 0; i < worldCount; i++) sorted[i].DrawWorld(context);
         for (var i = 0; i < canvasCount; i++) canvases[i].Layout(context);
         for (var i = 0; i < canvasCount; i++) canvases[i].DrawCanvas(context);
         DrawOverlay(renderer, overlay);
         renderer.EndFrame();
     }
 
+    private void CollectAll(Scene scene)
+    {
+        collectedScene = scene;
+        collectedStamp = LayoutStamp.Current;
+        worldCount = 0;
+        canvasCount = 0;
+        camera = null;
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+            if (roots[i].ActiveInHierarchy) Collect(roots[i]);
+        // Left over from a longer list: let go of what is not drawn any more.
+        Array.Clear(world, worldCount, world.Length - worldCount);
+        Array.Clear(sorted, worldCount, sorted.Length - worldCount);
+        Array.Clear(canvases, canvasCount, canvases.Length - canvasCount);
+        sortDue = true;
+    }
+
+    /// <summary>Sorts again when the list was collected anew or a sorting order changed since.</summary>
+    private void SortWorld()
+    {
+        for (var i = 0; !sortDue && i < worldCount; i++) sortDue = sorted[i].SortingOrder != sortedBy[i];
+        if (!sortDue) return;
+        sortDue = false;
+        for (var i = 0; i < worldCount; i++)
+        {
+            // Sorting order in the high half, arrival in the low half: a total order, so the sort is stable.
+            keys[i] = ((long)world[i].SortingOrder << 32) | (uint)i;
+            sorted[i] = world[i];
+        }
+        Array.Sort(keys, sorted, 0, worldCount);
+        for (var i = 0; i < worldCount; i++) sortedBy[i] = (int)(keys[i] >> 32);
+    }
+
     /// <summary>Gathers from an active object and its active descendants (a child of an active object is active when its own flag is).</summary>
-    private void Collect(SceneObject o, ref Camera? camera)
+    private void Collect(SceneObject o)
     {
         var components = o.ComponentsDirect;
         for (var i = 0; i < components.Count; i++)
@@ -49,10 +85,10 @@ public sealed class SceneRenderer
                 if (worldCount == world.Length)
                 {
                     Array.Resize(ref world, world.Length * 2);
-                    Array.Resize(ref keys, keys.Length * 2);
+                    Array.Resize(ref sorted, world.Length);
+                    Array.Resize(ref sortedBy, world.Length);
+                    Array.Resize(ref keys, world.Length);
                 }
-                // Sorting order in the high half, arrival in the low half: a total order, so the sort is stable.
-                keys[worldCount] = ((long)d.SortingOrder << 32) | (uint)worldCount;
                 world[worldCount++] = d;
             }
             else if (c is ICanvasRoot root)
@@ -66,7 +102,7 @@ public sealed class SceneRenderer
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].Object;
-            if (child.ActiveSelf && !child.IsDestroyed) Collect(child, ref camera);
+            if (child.ActiveSelf && !child.IsDestroyed) Collect(child);
         }
     }
 

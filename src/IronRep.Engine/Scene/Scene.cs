@@ -36,7 +36,7 @@ public sealed class Scene
     {
         if (root.Scene != null) throw new InvalidOperationException($"\"{root.Name}\" is already in a scene");
         if (parent != null) AttachDetached(root, parent);
-        else roots.Add(root);
+        else AddRoot(root);
         root.Scene = this;
         Lifecycle.TreeAttached(root);
     }
@@ -50,7 +50,7 @@ public sealed class Scene
         foreach (var root in newRoots)
         {
             if (root.Scene != null) throw new InvalidOperationException($"\"{root.Name}\" is already in a scene");
-            roots.Add(root);
+            AddRoot(root);
             Lifecycle.AttachWithoutWaking(root);
         }
         foreach (var root in newRoots) Lifecycle.WakeTree(root);
@@ -126,8 +126,18 @@ public sealed class Scene
         return null;
     }
 
-    internal void AddRoot(SceneObject o) => roots.Add(o);
-    internal void RemoveRoot(SceneObject o) => roots.Remove(o);
+    // The roots are part of what the layout stamp counts: the renderer keeps its draw list until it moves.
+    internal void AddRoot(SceneObject o)
+    {
+        roots.Add(o);
+        LayoutStamp.Changed();
+    }
+
+    internal void RemoveRoot(SceneObject o)
+    {
+        roots.Remove(o);
+        LayoutStamp.Changed();
+    }
     internal int IndexOfRoot(SceneObject o) => roots.IndexOf(o);
     internal void SetRootIndex(SceneObject o, int index) => Transform.Move(roots, o, index);
 
