@@ -37,7 +37,11 @@ return 0;
 
 void WindowFigures()
 {
-    const int TrainingFrames = 400, Warmup = 100;
+    // The runtime tiers up the training code (its physics steps run 50 times a second) over its
+    // first ~1.5 s, compiling on a background thread that competes with the software rasteriser's
+    // threads: frames are taken after that, and the p99 of the warm-up window is shown on its own row.
+    const int TrainingFrames = 1600, FirstFrames = 100;
+    const double WarmupSeconds = 2.0;
     // The entry script's last wait: its frames (and the tap's two) are the ones entering the exercise.
     const int EntryFrames = 2 + 60;
     var quads = Path.Combine(work, "abdo.quads");
@@ -57,7 +61,7 @@ void WindowFigures()
     var textureCount = File.ReadLines(quads).Count(l => l.StartsWith("texture ", StringComparison.Ordinal));
     var changes = TextureChanges(quads);
 
-    var whole = new Pairs(); var first = new Pairs(); var frame = new Pairs(); var p99 = new Pairs();
+    var whole = new Pairs(); var first = new Pairs(); var frame = new Pairs(); var p99 = new Pairs(); var warmP99 = new Pairs();
     var target = new List<double>(); var rss = new Pairs(); var entryMax = new List<double>(); var entryMedian = new List<double>();
     for (var pair = 0; pair < pairs; pair++)
     {
@@ -70,18 +74,20 @@ void WindowFigures()
             () =>
             {
                 var r = ChildRun.Start(game, ["--scene", scene, "--frames", $"{TrainingFrames}", "--data-dir", Data(), "--frame-times", times], times);
-                var steady = r.FrameMs.Skip(Warmup).ToArray();
+                var steady = Sample.AfterSeconds(r.FrameMs, WarmupSeconds);
                 frame.Game.Add(Sample.Median(steady));
                 p99.Game.Add(Sample.Percentile(steady, 0.99));
+                warmP99.Game.Add(Sample.Percentile(Sample.WithinSeconds(r.FrameMs, FirstFrames, WarmupSeconds), 0.99));
             },
             () =>
             {
                 var r = ChildRun.Start(floor, ["--quads", quads, "--frames", $"{TrainingFrames}", "--frame-times", times], times);
-                var steady = r.FrameMs.Skip(Warmup).ToArray();
+                var steady = Sample.AfterSeconds(r.FrameMs, WarmupSeconds);
                 frame.Floor.Add(Sample.Median(steady));
                 p99.Floor.Add(Sample.Percentile(steady, 0.99));
+                warmP99.Floor.Add(Sample.Percentile(Sample.WithinSeconds(r.FrameMs, FirstFrames, WarmupSeconds), 0.99));
                 var t = ChildRun.Start(floor, ["--quads", quads, "--frames", $"{TrainingFrames}", "--frame-times", times, "--through-target"], times);
-                target.Add(Sample.Median(t.FrameMs.Skip(Warmup).ToArray()));
+                target.Add(Sample.Median(Sample.AfterSeconds(t.FrameMs, WarmupSeconds)));
             });
         Both(gameFirst,
             () => rss.Game.Add(ChildRun.Start(game, ["--script", menu, "--data-dir", Data(), "--frame-times", times], times).ResidentBytes / 1048576.0),
@@ -95,7 +101,8 @@ void WindowFigures()
     table.Add("whole process `--frames 1`", whole, "s", "≤ 1.3× the floor");
     table.Add("process start to first frame", first, "ms", "≤ 150 ms");
     table.Add($"{scene} frame, window ({quadCount} quads, {textureCount} textures, {changes} texture changes), median", frame, "ms", "≤ 1.0× the floor");
-    table.Add($"{scene} frame, p99", p99, "ms", $"≤ 1.2× the game's median ({1.2 * Sample.Median(frame.Game):F2} ms)");
+    table.Add($"{scene} frame, p99 (this row and the median: the frames after the first {WarmupSeconds:F0} s)", p99, "ms", $"≤ 1.2× the game's median ({1.2 * Sample.Median(frame.Game):F2} ms)");
+    table.Add($"{scene} frame, p99 while the runtime warms up (frame {FirstFrames} to {WarmupSeconds:F0} s)", warmP99, "ms", "");
     table.Add("the floor's same quads through a render texture", Sample.Median(target), "ms");
     table.Add("resident memory at the menu (floor: empty window)", rss, "MiB", "≤ 1.2× the floor");
     table.Add($"first entry into {scene}: longest of its {EntryFrames} frames (median frame)", Sample.Median(entryMax), "ms", $"≤ 25 ms ({Sample.Median(entryMedian):F2})");
