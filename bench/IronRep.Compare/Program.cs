@@ -140,8 +140,9 @@ void HeadlessFigures()
     foreach (var (name, run) in new (string, Action)[] { ("idle", ui.IdleFrame), ("scrolling", ui.ScrollingFrame) })
     {
         const int Frames = 3000;
-        // Enough frames first for the JIT's tiers to settle.
-        for (var i = 0; i < 3000; i++) run();
+        // A second of frames first for the JIT's tiers to settle: it recompiles a hot method only
+        // after 30 calls and 100 ms without new compiles, more than 3000 frames of a few µs take.
+        for (var warm = Stopwatch.StartNew(); warm.Elapsed.TotalSeconds < 1;) run();
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         for (var i = 0; i < Frames; i++) run();
