@@ -14,8 +14,6 @@ namespace IronRep.Engine.Raylib;
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
-    /// <summary>Textures at least this wide or high get mipmaps, unless they say otherwise (atlas pages do).</summary>
-    public const int MipmapFromSize = Texture.MipmapFromSize;
     private readonly RaylibWindow window;
     private readonly FontCache fonts = new();
     private readonly List<GpuTexture> uploaded = new();
@@ -208,7 +206,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             if (page.Mipmaps) AtlasMipmaps.Build(ref image, page);
         }
-        else if (Math.Max(image.Width, image.Height) >= MipmapFromSize) RL.ImageMipmaps(ref image);
+        else if (Math.Max(image.Width, image.Height) >= Texture.MipmapFromSize) RL.ImageMipmaps(ref image);
     }
 
     /// <summary>Uploads a decoded image and frees it.</summary>

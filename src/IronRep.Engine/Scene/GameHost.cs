@@ -246,10 +246,26 @@ public sealed class GameHost
         texturesUnder.Clear();
     }
 
-    /// <summary>Lets the renderer free the textures of an object and everything under it: a part the player will not see again soon.</summary>
+    /// <summary>
+    /// Lets the renderer free the textures of an object and everything under it: a part the player
+    /// will not see again soon. A texture something else in the scene still holds stays (sprites of
+    /// one folder share an atlas page).
+    /// </summary>
     public void ReleaseTextures(SceneObject root)
     {
-        foreach (var texture in TexturesUnder(root)) Renderer.Release(texture);
+        var released = new List<Texture>(TexturesUnder(root));
+        texturesUnder.Clear();
+        foreach (var other in Scene.Roots)
+        {
+            other.GetComponentsInChildren(holdersUnder, includeInactive: true);
+            foreach (var holder in holdersUnder)
+            {
+                if (holder is Component c && (c.Object == root || c.Transform.IsChildOf(root.Transform))) continue;
+                holder.CollectTextures(texturesUnder);
+            }
+            holdersUnder.Clear();
+        }
+        foreach (var texture in released) if (!texturesUnder.Contains(texture)) Renderer.Release(texture);
         texturesUnder.Clear();
     }
 

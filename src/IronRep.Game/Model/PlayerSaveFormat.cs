@@ -192,15 +192,8 @@ public static class PlayerSaveFormat
     /// <see cref="Read(Stream)"/> of a whole file's bytes. The records are walked in place
     /// (<see cref="NrbfRootScanner"/>), so a long history costs no objects; a payload the walk does
     /// not take (a damaged file, or a layout of the graph it does not step through) is decoded in
-    /// full, which decides and names what is wrong.
+    /// full where it lies, which decides and names what is wrong.
     /// </summary>
-    public static (int clothes_type, int money) Read(ReadOnlySpan<byte> payload)
-    {
-        if (Scan(payload) is { } values) return values;
-        return Decode(new MemoryStream(payload.ToArray(), writable: false));
-    }
-
-    /// <summary><see cref="Read(ReadOnlySpan{byte})"/> of an array, which the full decoder reads where it lies.</summary>
     public static (int clothes_type, int money) Read(byte[] payload)
     {
         ArgumentNullException.ThrowIfNull(payload);

@@ -80,4 +80,30 @@ public class PrefetchTests
         Assert.True(expected.SetEquals(renderer.Prefetched), string.Join(", ", renderer.Prefetched.Select(t => t.ResourcePath)));
         Assert.Equal(expected.Count, renderer.Prefetched.Count);
     }
+
+    [Fact]
+    public void Releasing_an_object_keeps_a_texture_something_outside_it_still_holds()
+    {
+        var store = new ResourceStore(ResourceStore.FindAssetsRoot());
+        var renderer = new NullRenderer();
+        var runner = new HeadlessRunner(store, new AppServices(), renderer);
+        SceneObject? faded = null;
+        runner.Host.SceneFactory = (host, name) =>
+        {
+            var scene = new Scene(host, name) { PrefetchLoadedTextures = false };
+            var canvas = scene.CreateObject("Canvas");
+            faded = scene.CreateObject("Faded", canvas.Transform);
+            faded.AddComponent<UiImage>().Sprite = store.Load<Sprite>("Textures/UI/Panel");
+            faded.AddComponent<UiRawImage>().Texture = store.Load<Texture>("Textures/Backgrounds/Logo");
+            // A sibling drawing from the same texture the panel's sprite is cut from (its atlas page, or the sprite itself).
+            var staying = scene.CreateObject("Staying", canvas.Transform);
+            staying.AddComponent<UiImage>().Sprite = store.Load<Sprite>("Textures/UI/Panel");
+            return scene;
+        };
+        runner.Load("Menu");
+        runner.Step(1);
+
+        runner.Host.ReleaseTextures(faded!);
+        Assert.Equal([store.Load<Texture>("Textures/Backgrounds/Logo")!], renderer.Released);
+    }
 }

@@ -17,7 +17,7 @@ public static class AtlasPlan
 {
     public const string Folder = "Atlases";
     /// <summary>The index of every page and region, which the resource store reads once.</summary>
-    public const string IndexPath = Folder + "/atlases.json";
+    public const string IndexPath = IronRep.Engine.Resources.AtlasIndex.IndexPath;
     /// <summary>The engine's rule for loose textures: mipmaps from this size on.</summary>
     public const int MipmapFromSize = IronRep.Engine.Resources.Texture.MipmapFromSize;
     public const int LargestSprite = 1024;
