@@ -283,6 +283,7 @@ public sealed class GameHost
     private void Render(Scene scene)
     {
         Overlay.Clear();
+        Overlay.FitTo(scene, WindowWidth, WindowHeight);
         var overlayHooks = scene.Lifecycle.Overlay;
         overlayHooks.BeginWalk();
         try

@@ -21,7 +21,7 @@ public class CharacterMultiplayer : Character, MultiplayerMatchDelegate
     public const float ACTION_BUTTON_TIMEOUT_MAX = ArenaRules.ACTION_BUTTON_TIMEOUT_MAX;
     public const float MIN_SHIFT_VALUE = ArenaRules.MIN_SHIFT_VALUE;
     public const float MAX_SHIFT_VALUE = ArenaRules.MAX_SHIFT_VALUE;
-    /// <summary>Where the overlay label sits, window pixels from the top left.</summary>
+    /// <summary>Where the overlay label sits, in overlay units (the canvas's) from the top left.</summary>
     public static readonly RectF OVERLAY_RECT = new(0, 100, 300, 180);
     public const float OVERLAY_FONT_SIZE = 16;
 

@@ -51,6 +51,6 @@ public sealed class SaveBlockedNotice : Component
     protected override void OnOverlay(Overlay overlay)
     {
         if (time_left <= 0f) return;
-        overlay.Label(new RectF(MARGIN, MARGIN, Host.WindowWidth - 2 * MARGIN, HEIGHT), text, 18, bold: true, TEXT_COLOR, BACKGROUND_COLOR);
+        overlay.Label(new RectF(MARGIN, MARGIN, overlay.Size.X - 2 * MARGIN, HEIGHT), text, 18, bold: true, TEXT_COLOR, BACKGROUND_COLOR);
     }
 }
