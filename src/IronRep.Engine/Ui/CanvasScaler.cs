@@ -6,7 +6,8 @@ namespace IronRep.Engine.Ui;
 /// How many window pixels a canvas unit is. Scaling with the screen: the reference resolution
 /// is what the UI was laid out for; <see cref="Match"/> blends between following the width (0)
 /// and the height (1) on a logarithmic scale, so a window twice as wide and half as high at 0.5
-/// keeps the scale at 1.
+/// keeps the scale at 1; <see cref="CanvasScaleMode.Expand"/> keeps the whole reference rectangle
+/// on screen instead.
 /// </summary>
 public sealed class CanvasScaler : Component
 {
@@ -20,6 +21,7 @@ public sealed class CanvasScaler : Component
     {
         if (Mode == CanvasScaleMode.ConstantPixelSize) return ConstantScale;
         if (windowWidth <= 0 || windowHeight <= 0 || ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0) return 1f;
+        if (Mode == CanvasScaleMode.Expand) return MathF.Min(windowWidth / ReferenceResolution.X, windowHeight / ReferenceResolution.Y);
         var logWidth = MathF.Log(windowWidth / ReferenceResolution.X);
         var logHeight = MathF.Log(windowHeight / ReferenceResolution.Y);
         return MathF.Exp(logWidth + (logHeight - logWidth) * Match);

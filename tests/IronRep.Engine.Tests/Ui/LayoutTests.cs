@@ -155,6 +155,22 @@ public class LayoutTests
         Assert.Equal(scale, scaler.ScaleFor(w, h), 4);
     }
 
+    [Theory]
+    // window → scale: the smaller ratio, so the canvas (window ÷ scale) never drops below 1280×720
+    [InlineData(1280, 720, 1f)]
+    [InlineData(1920, 1080, 1.5f)]
+    [InlineData(800, 480, 0.625f)]    // 5:3: room above and below
+    [InlineData(1024, 768, 0.8f)]     // 4:3
+    [InlineData(2560, 1080, 1.5f)]    // 21:9: room beside
+    [InlineData(640, 1440, 0.5f)]
+    public void Expand_shows_the_whole_reference_rectangle_at_any_window_shape(int w, int h, float scale)
+    {
+        var scaler = new CanvasScaler { Mode = CanvasScaleMode.Expand, Match = 0.5f };
+        var s = scaler.ScaleFor(w, h);
+        Assert.Equal(scale, s, 4);
+        Assert.True(w / s >= 1280 - 0.01f && h / s >= 720 - 0.01f, $"canvas {w / s}×{h / s}");
+    }
+
     private static void AssertWindowRect(Quad q, float left, float top, float width, float height)
     {
         AssertNear(new Vector2(left, top), q.TopLeft);

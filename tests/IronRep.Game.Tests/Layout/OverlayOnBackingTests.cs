@@ -16,6 +16,8 @@ public sealed class OverlayOnBackingTests : IDisposable
 {
     /// <summary>Canvas units at a panel's edge that its rim covers: the sprites' margin and outline.</summary>
     private const float RIM = 8f;
+    /// <summary>Window pixels of rounding allowed at each edge.</summary>
+    private const float SLACK = 0.5f;
     /// <summary>The renderer's line step, as a multiple of the font size.</summary>
     private const float LINE_STEP = 1.2f;
 
@@ -49,10 +51,10 @@ public sealed class OverlayOnBackingTests : IDisposable
         var inset = RIM * host.Overlay.Scale;
         var panel = Bounds(rect.GetWindowCorners());
         // Off the window's edge the rim is not drawn, so text may start at the window's edge there.
-        var left = panel.X < 0 ? 0 : panel.X + inset;
-        var top = panel.Y < 0 ? 0 : panel.Y + inset;
-        var right = MathF.Min(panel.XMax - inset, width);
-        var bottom = MathF.Min(panel.YMax - inset, height);
+        var left = (panel.X < 0 ? 0 : panel.X + inset) - SLACK;
+        var top = (panel.Y < 0 ? 0 : panel.Y + inset) - SLACK;
+        var right = MathF.Min(panel.XMax - inset, width) + SLACK;
+        var bottom = MathF.Min(panel.YMax - inset, height) + SLACK;
 
         Assert.NotEmpty(host.Overlay.Labels);
         foreach (var label in host.Overlay.Labels)
