@@ -53,4 +53,37 @@ public class OverlayTests
         Assert.Equal(new Color(0, 0, 0, 0.8f), color);
         Assert.Equal([new Vector2(26, 26), new Vector2(26, 47.6f)], ui.Renderer.Texts.Select(t => t.At));
     }
+
+    [Theory]
+    // window, canvases (first inactive?) → window pixels per overlay unit
+    [InlineData(2560, 1440, false, 2f)]
+    [InlineData(640, 360, false, 0.5f)]
+    [InlineData(2560, 1440, true, 1f)]    // the first canvas inactive: the second, at a constant 1
+    public void Labels_are_placed_in_the_units_of_the_first_active_canvas(int width, int height, bool firstInactive, float scale)
+    {
+        using var ui = new UiFixture(width, height);
+        var first = ui.AddCanvas("First");
+        var second = ui.AddCanvas("Second").Object.GetComponent<Engine.Ui.CanvasScaler>()!;
+        second.Mode = Engine.Ui.CanvasScaleMode.ConstantPixelSize;
+        if (firstInactive) first.Object.SetActive(false);
+        ui.Scene.CreateObject("Debug").AddComponent<DuelLabels>();
+        ui.Runner.Step();
+
+        Assert.Equal(scale, ui.Host.Overlay.Scale);
+        Assert.Equal(new Vector2(width / scale, height / scale), ui.Host.Overlay.Size);
+        var label = ui.Host.Overlay.Labels[0];
+        Assert.Equal((new RectF(0, 100 * scale, 300 * scale, 180 * scale), 18 * scale), (label.Rect, label.FontSize));
+        Assert.Equal(new Vector2(0, 100 * scale), ui.Renderer.Texts[0].At);
+    }
+
+    [Fact]
+    public void Without_a_canvas_overlay_units_are_window_pixels()
+    {
+        using var ui = new UiFixture(2560, 1440);
+        ui.Scene.CreateObject("Notice").AddComponent<Notice>();
+        ui.Runner.Step();
+
+        Assert.Equal(1f, ui.Host.Overlay.Scale);
+        Assert.Equal(new RectF(16, 16, 400, 60), Assert.Single(ui.Host.Overlay.Labels).Rect);
+    }
 }
