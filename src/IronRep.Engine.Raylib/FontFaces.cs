@@ -6,30 +6,34 @@ using RL = Raylib_cs.Raylib;
 namespace IronRep.Engine.Raylib;
 
 /// <summary>
-/// One font file rasterised at a few pixel sizes, each loaded the first time text is drawn at it.
+/// One font file at a few pixel sizes, each an atlas of only the glyphs drawn at it (<see cref="GlyphAtlas"/>).
 /// A size between two buckets uses the next larger one, scaled down slightly with bilinear filtering.
-/// Only a file's first size is rasterised on the spot; a later one is rasterised on the thread pool
-/// (<see cref="FontRaster"/>), and until it is ready, a frame or two, the nearest size already loaded
-/// (at least half as large) stands in, scaled the same way, so no frame stops to rasterise a new size.
+/// Texts are measured (laid out) before they are drawn, often frames before: measuring asks for the
+/// text's glyphs at its size, rasterised then on the thread pool. A text whose glyphs are not all
+/// there yet is drawn with the nearest size that has them, at least half as large, scaled the same
+/// way, for the frame or two until its own arrive; when no size can stand in, the frame waits for them.
 /// Advances come from the file's own metrics (as headless layout measures them), so measuring never
-/// rasterises a font and text is as wide in the window as in a headless run.
+/// waits for a glyph and text is as wide in the window as in a headless run; a file without readable
+/// metrics is not used (raylib's built-in font draws instead).
 /// </summary>
 public sealed class FontFaces : IDisposable
 {
     /// <summary>Distance between the tops of two lines, in font sizes.</summary>
     public const float LineSpacing = 1.2f;
     public static readonly int[] Buckets = [12, 14, 16, 18, 20, 24, 28, 32, 40, 48, 64, 96, 128];
-    private readonly LoadedFont?[] loaded = new LoadedFont?[Buckets.Length];
-    private readonly FontRaster?[] rasterising = new FontRaster?[Buckets.Length];
-    private int aheadBucket = -1;
+    private readonly GlyphAtlas?[] atlases = new GlyphAtlas?[Buckets.Length];
     private readonly TrueTypeAdvances? metrics;
     private LoadedFont? fallback;
+    private bool failed;
 
     public FontFaces(FontCache owner, string? file)
     {
         Owner = owner;
         File = file;
         metrics = file != null ? TrueTypeAdvances.ForFile(file) : null;
+        // raylib's rasteriser trusts a file's tables (a damaged one crashes it): only a file our own
+        // bounds-checked reader takes is handed to it.
+        if (file != null && metrics == null) Fail();
     }
 
     /// <summary>The cache (and so the window's GL context) these fonts were loaded in.</summary>
@@ -40,7 +44,9 @@ public sealed class FontFaces : IDisposable
     /// <summary>Draws text with its top left at <paramref name="position"/>, <paramref name="size"/> window pixels high.</summary>
     public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, float pixelScale, Raylib_cs.Color color, QuadEmitter quads)
     {
-        var face = ForPixelSize(size * pixelScale);
+        var atlas = AtlasFor(text, size * pixelScale);
+        var builtIn = atlas == null ? Fallback() : null;
+        var face = (IGlyphFace?)atlas ?? builtIn!;
         var pen = position;
         for (var i = 0; i < text.Length;)
         {
@@ -51,15 +57,21 @@ public sealed class FontFaces : IDisposable
                 continue;
             }
             face.DrawGlyph(codepoint, pen, size, color, quads);
-            pen.X += Advance(face, codepoint, size);
+            pen.X += Advance(builtIn, codepoint, size);
         }
     }
 
     /// <summary>Width of the widest line and height of all lines, in window pixels.</summary>
     public Vector2 Measure(ReadOnlySpan<char> text, float size, float pixelScale)
     {
-        if (aheadBucket < 0 && File != null) RasteriseAhead(size * pixelScale);
-        var face = metrics == null ? ForPixelSize(size * pixelScale) : null;
+        // The text's glyphs at its size are asked for now, to be ready by the time it is drawn.
+        if (Usable())
+        {
+            var ahead = Own(BucketFor(size * pixelScale));
+            WantAll(ahead, text);
+            ahead.Poll();
+        }
+        var builtIn = metrics == null ? Fallback() : null;
         float line = 0, widest = 0;
         var lines = 1;
         for (var i = 0; i < text.Length;)
@@ -72,14 +84,14 @@ public sealed class FontFaces : IDisposable
                 lines++;
                 continue;
             }
-            line += Advance(face, codepoint, size);
+            line += Advance(builtIn, codepoint, size);
         }
         return new Vector2(Math.Max(widest, line), size + (lines - 1) * size * LineSpacing);
     }
 
-    /// <summary>The file's advance cut to whole pixels, as a rasteriser sets glyphs; raylib's when the file has no readable metrics.</summary>
-    private float Advance(LoadedFont? face, int codepoint, float size) =>
-        metrics != null ? MathF.Floor(metrics.Advance(codepoint, size)) : face!.Advance(codepoint, size);
+    /// <summary>The file's advance cut to whole pixels, as a rasteriser sets glyphs; the built-in font's own for that font.</summary>
+    private float Advance(LoadedFont? builtIn, int codepoint, float size) =>
+        metrics != null ? MathF.Floor(metrics.Advance(codepoint, size)) : builtIn!.Advance(codepoint, size);
 
     /// <summary>Reads one codepoint at <paramref name="i"/> (joining a surrogate pair) and moves past it.</summary>
     private static int NextCodepoint(ReadOnlySpan<char> text, ref int i)
@@ -89,51 +101,82 @@ public sealed class FontFaces : IDisposable
         return c;
     }
 
-    /// <summary>The font to draw text that covers <paramref name="devicePixels"/> pixels of height on screen.</summary>
-    public LoadedFont ForPixelSize(float devicePixels)
+    /// <summary>
+    /// The atlas to draw a text with at <paramref name="devicePixels"/> of height on screen: its own size's
+    /// once that holds the text's glyphs, else a size that stands in, else its own after waiting for
+    /// them; null when the file gave no glyphs (raylib's built-in font draws then).
+    /// </summary>
+    public GlyphAtlas? AtlasFor(ReadOnlySpan<char> text, float devicePixels)
     {
-        if (File == null) return Fallback();
-        var b = BucketFor(devicePixels);
-        if (loaded[b] is { } ready) return ready;
-        var near = NearestLoaded(b);
-        if (rasterising[b] is { } raster && (raster.IsDone || near < 0)) return Take(b);
-        // The size rasterised ahead (see Measure) is taken as the stand-in once nothing else is loaded.
-        if (near < 0 && aheadBucket >= 0 && rasterising[aheadBucket] != null)
+        if (!Usable()) return null;
+        var bucket = BucketFor(devicePixels);
+        var own = Own(bucket);
+        own.Poll();
+        if (WantAll(own, text)) return own;
+        own.Poll();
+        if (StandIn(bucket, text) is { } standIn) return standIn;
+        own.FinishAll();
+        if (own.Failed) return Fail();
+        return own;
+    }
+
+    /// <summary>The atlas of the size that <paramref name="devicePixels"/> draw with, if text was measured or drawn at it; nothing waits.</summary>
+    public GlyphAtlas? AtlasAt(float devicePixels) => atlases[BucketFor(devicePixels)];
+
+    /// <summary>Asks the atlas for the text's glyphs; true when it holds them all already.</summary>
+    private static bool WantAll(GlyphAtlas atlas, ReadOnlySpan<char> text)
+    {
+        var all = true;
+        for (var i = 0; i < text.Length;)
         {
-            Take(aheadBucket);
-            near = aheadBucket;
+            var codepoint = NextCodepoint(text, ref i);
+            if (codepoint == '\n' || GlyphSet.IsBlank(codepoint)) continue;
+            var glyph = GlyphSet.GlyphOf(codepoint);
+            if (atlas.Holds(glyph)) continue;
+            atlas.Want(glyph);
+            all = false;
         }
-        // Blown up more than twice a stand-in would look blurred: such a size is loaded on the spot.
-        if (near < 0 || Buckets[near] * 2 < Buckets[b]) return loaded[b] = Load(File, Buckets[b]) ?? Fallback();
-        rasterising[b] ??= new FontRaster(File, Buckets[b]);
-        return loaded[near]!;
+        return all;
     }
 
-    // Texts are laid out (measured) before they are drawn, often frames before (a panel fading in, a
-    // screen not shown yet): the first size a file is measured at is rasterised then, on the thread pool,
-    // so that its first drawn size, whichever it is, finds a size to stand in for it.
-    private void RasteriseAhead(float devicePixels)
+    private static bool HoldsAll(GlyphAtlas atlas, ReadOnlySpan<char> text)
     {
-        aheadBucket = BucketFor(devicePixels);
-        if (loaded[aheadBucket] == null) rasterising[aheadBucket] ??= new FontRaster(File!, Buckets[aheadBucket]);
+        for (var i = 0; i < text.Length;)
+        {
+            var codepoint = NextCodepoint(text, ref i);
+            if (codepoint != '\n' && !GlyphSet.IsBlank(codepoint) && !atlas.Holds(GlyphSet.GlyphOf(codepoint))) return false;
+        }
+        return true;
     }
 
-    private LoadedFont Take(int bucket)
-    {
-        var font = rasterising[bucket]!.Finish();
-        rasterising[bucket] = null;
-        return loaded[bucket] = Keep(font, File!, Buckets[bucket]) ?? Fallback();
-    }
-
-    // The loaded size nearest to the bucket, a larger one first on a tie (scaling down looks better); -1 when none is.
-    private int NearestLoaded(int bucket)
+    // The nearest size that holds the text, a larger one first on a tie (scaling down looks better);
+    // blown up more than twice a stand-in would look blurred, so a smaller one must be at least half as large.
+    private GlyphAtlas? StandIn(int bucket, ReadOnlySpan<char> text)
     {
         for (var d = 1; d < Buckets.Length; d++)
         {
-            if (bucket + d < Buckets.Length && loaded[bucket + d] != null) return bucket + d;
-            if (bucket - d >= 0 && loaded[bucket - d] != null) return bucket - d;
+            if (bucket + d < Buckets.Length && atlases[bucket + d] is { } larger && Ready(larger, text)) return larger;
+            if (bucket - d >= 0 && Buckets[bucket - d] * 2 >= Buckets[bucket] && atlases[bucket - d] is { } smaller && Ready(smaller, text)) return smaller;
         }
-        return -1;
+        return null;
+    }
+
+    private static bool Ready(GlyphAtlas atlas, ReadOnlySpan<char> text)
+    {
+        atlas.Poll();
+        return HoldsAll(atlas, text);
+    }
+
+    private bool Usable() => File != null && !failed;
+
+    private GlyphAtlas Own(int bucket) => atlases[bucket] ??= new GlyphAtlas(File!, Buckets[bucket]);
+
+    private GlyphAtlas? Fail()
+    {
+        if (failed) return null;
+        failed = true;
+        OnceLog.Log($"raylib: the font {File} could not be loaded; using raylib's built-in font");
+        return null;
     }
 
     public static int BucketFor(float devicePixels)
@@ -145,21 +188,6 @@ public sealed class FontFaces : IDisposable
 
     private LoadedFont Fallback() => fallback ??= BuiltIn();
 
-    private static LoadedFont? Load(string file, int size) => Keep(FontAtlas.Load(file, size, GlyphSet.Codepoints), file, size);
-
-    private static LoadedFont? Keep(Font font, string file, int size)
-    {
-        if (font.Texture.Id == 0)
-        {
-            if (font.GlyphCount > 0) RL.UnloadFont(font);
-            OnceLog.Log($"raylib: the font {file} could not be loaded; using raylib's built-in font");
-            return null;
-        }
-        MemoryTrace.FontLoaded(file, size, font.Texture.Width, font.Texture.Height);
-        RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return new LoadedFont(font, owned: true);
-    }
-
     private static LoadedFont BuiltIn()
     {
         OnceLog.Log("raylib: no TrueType font found; using raylib's built-in font (Latin only)");
@@ -169,12 +197,10 @@ public sealed class FontFaces : IDisposable
 
     public void Dispose()
     {
-        for (var i = 0; i < rasterising.Length; i++)
-            if (rasterising[i] != null) Take(i);
-        for (var i = 0; i < loaded.Length; i++)
+        for (var i = 0; i < atlases.Length; i++)
         {
-            if (loaded[i] != fallback) loaded[i]?.Dispose();
-            loaded[i] = null;
+            atlases[i]?.Dispose();
+            atlases[i] = null;
         }
         fallback?.Dispose();
         fallback = null;

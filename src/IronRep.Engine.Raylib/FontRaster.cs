@@ -1,23 +1,25 @@
-using Raylib_cs;
-
 namespace IronRep.Engine.Raylib;
 
 /// <summary>
-/// One font file rasterised at one pixel size on the thread pool (<see cref="FontAtlas.Rasterise"/>:
-/// the glyphs and their atlas are CPU work), so that only the atlas's upload is left for the GL thread.
+/// A batch of glyphs of one font file at one pixel size rasterised on the thread pool
+/// (<see cref="FontAtlas.Rasterise"/> is CPU work), so that only copying the cells into the atlas's
+/// texture is left for the GL thread.
 /// </summary>
 public sealed class FontRaster
 {
     private readonly Task<FontAtlas.Rasterised> work;
 
-    public FontRaster(string file, int size)
+    public FontRaster(string file, int size, int[] codepoints)
     {
-        work = Task.Run(() => FontAtlas.Rasterise(file, size, GlyphSet.Codepoints));
+        work = Task.Run(() => FontAtlas.Rasterise(file, size, codepoints));
     }
 
-    /// <summary>Whether the CPU part is done, so <see cref="Finish"/> will not wait.</summary>
+    /// <summary>Whether the batch is done, so <see cref="Take"/> will not wait.</summary>
     public bool IsDone => work.IsCompleted;
 
-    /// <summary>Uploads the atlas (on the GL thread, after waiting for the rasterising); its texture id is 0 when the file gave nothing.</summary>
-    public Font Finish() => FontAtlas.Upload(work.Result);
+    /// <summary>The glyphs and their cells, after waiting for them; the caller frees them (<see cref="FontAtlas.Free"/>).</summary>
+    public FontAtlas.Rasterised Take() => work.Result;
+
+    /// <summary>Frees the batch when it is done, without waiting for it here.</summary>
+    public void Discard() => work.ContinueWith(static done => FontAtlas.Free(done.Result), TaskScheduler.Default);
 }

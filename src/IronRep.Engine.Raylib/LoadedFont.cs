@@ -5,8 +5,8 @@ using RL = Raylib_cs.Raylib;
 
 namespace IronRep.Engine.Raylib;
 
-/// <summary>One raylib font rasterised at one pixel size, with a fast codepoint → glyph look-up and raylib's advances.</summary>
-public sealed unsafe class LoadedFont : IDisposable
+/// <summary>A raylib font of all its glyphs (the built-in one), with a fast codepoint → glyph look-up and raylib's advances.</summary>
+public sealed unsafe class LoadedFont : IGlyphFace, IDisposable
 {
     private const int DenseLimit = 0x0500;
     private readonly int[] dense = new int[DenseLimit];

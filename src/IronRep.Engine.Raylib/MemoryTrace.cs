@@ -38,13 +38,14 @@ public static class MemoryTrace
         Console.Error.WriteLine($"memory: {Since():F0} ms released {file}");
     }
 
-    public static void FontLoaded(string file, int size, int width, int height)
+    /// <summary>A font size's atlas made (from no rows) or grown to <paramref name="height"/> rows.</summary>
+    public static void FontAtlasSized(string file, int size, int width, int oldHeight, int height)
     {
         if (!Enabled) return;
-        fonts++;
+        if (oldHeight == 0) fonts++;
         var bytes = (long)width * height * FontTexelBytes;
-        fontBytes += bytes;
-        Console.Error.WriteLine($"memory: {Since():F0} ms font {file} at {size} px, atlas {width}x{height}, {bytes / 1024.0:F0} KiB");
+        fontBytes += bytes - (long)width * oldHeight * FontTexelBytes;
+        Console.Error.WriteLine($"memory: {Since():F0} ms font {file} at {size} px, atlas {width}x{height}, {bytes / 1024.0:F0} KiB{(oldHeight > 0 ? $" (grown from {oldHeight} rows)" : "")}");
     }
 
     /// <summary>A mipmap chain's bytes: each level half the one above, down to the last of <paramref name="levels"/>.</summary>
