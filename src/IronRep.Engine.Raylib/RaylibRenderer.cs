@@ -202,11 +202,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// </summary>
     internal static void AddMipmapsIfWanted(Texture texture, ref Image image)
     {
-        if (texture.Page is { } page)
-        {
-            if (page.Mipmaps) AtlasMipmaps.Build(ref image, page);
-        }
-        else if (Math.Max(image.Width, image.Height) >= Texture.MipmapFromSize) RL.ImageMipmaps(ref image);
+        if (!texture.WantsMipmaps) return;
+        if (texture.Page is { } page) AtlasMipmaps.Build(ref image, page);
+        else RL.ImageMipmaps(ref image);
     }
 
     /// <summary>Uploads a decoded image and frees it.</summary>
