@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using System.IO.MemoryMappedFiles;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -20,31 +20,30 @@ public static unsafe class FontAtlas
     /// <summary>The glyphs with their images, on the CPU; <see cref="Rasterised.Glyphs"/> is null when the file could not be read or rasterised.</summary>
     public static Rasterised Rasterise(string file, int size, int[] codepoints)
     {
-        // Read into native memory: a batch of a few glyphs would otherwise leave the whole file as garbage on the managed heap.
-        byte* data = null;
+        // The file is mapped, not read: its pages are the system's file cache, and nothing of it is left
+        // in any heap once the batch is done.
         GlyphInfo* glyphs = null;
         QuietLog();
         try
         {
-            int length;
-            using (var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.None))
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
+            var length = (int)Math.Min(stream.Length, int.MaxValue);
+            using var map = MemoryMappedFile.CreateFromFile(stream, null, 0, MemoryMappedFileAccess.Read, HandleInheritability.None, leaveOpen: true);
+            using var view = map.CreateViewAccessor(0, 0, MemoryMappedFileAccess.Read);
+            byte* data = null;
+            view.SafeMemoryMappedViewHandle.AcquirePointer(ref data);
+            try
             {
-                length = (int)Math.Min(stream.Length, int.MaxValue);
-                data = (byte*)NativeMemory.Alloc((nuint)Math.Max(1, length));
-                stream.ReadExactly(new Span<byte>(data, length));
+                fixed (int* points = codepoints)
+                    glyphs = RL.LoadFontData(data + view.PointerOffset, length, size, points, codepoints.Length, FontType.Default);
             }
-            fixed (int* points = codepoints)
-                glyphs = RL.LoadFontData(data, length, size, points, codepoints.Length, FontType.Default);
+            finally { view.SafeMemoryMappedViewHandle.ReleasePointer(); }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             return default;
         }
-        finally
-        {
-            NormalLog();
-            NativeMemory.Free(data);
-        }
+        finally { NormalLog(); }
         return glyphs == null ? default : new Rasterised(size, codepoints.Length, glyphs);
     }
 
