@@ -3,15 +3,16 @@ using System.Runtime.InteropServices;
 namespace IronRep.Engine.Raylib;
 
 /// <summary>
-/// Decoded images (up to MiB each, freed after upload) would otherwise stay in glibc's heap once its
-/// mmap threshold has grown: the decoding thread's arena keeps them resident for good. A fixed
-/// threshold serves every block from 4 MiB up by mmap, so freeing one returns it to the system.
-/// Not lower: the software GL driver allocates and frees blocks of a few hundred KiB every frame,
-/// and at 128 KiB each of them became an mmap, page faults and a munmap (0.6 ms of a 2.6 ms frame).
+/// Decoded images (up to MiB each, freed after upload) and the software GL driver's copies of textures
+/// would otherwise stay in glibc's heap once freed: its default threshold grows with the blocks freed,
+/// and a freed block inside a heap is never given back (the studio logo's 3.6 MiB stayed resident
+/// after its fade). A fixed threshold serves every block from 1 MiB up by mmap, so freeing one returns
+/// it to the system. Not lower: the software GL driver allocates and frees blocks of a few hundred KiB
+/// every frame, and at 128 KiB each of them became an mmap, page faults and a munmap (0.6 ms of a 2.6 ms frame).
 /// </summary>
 public static class LargeBlocksToSystem
 {
-    public const int Threshold = 4 * 1024 * 1024;
+    public const int Threshold = 1024 * 1024;
     private const int M_MMAP_THRESHOLD = -3;
 
     /// <summary>True when glibc took the setting; false on other systems and C libraries.</summary>
