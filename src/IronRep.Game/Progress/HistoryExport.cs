@@ -65,7 +65,7 @@ public static class HistoryExport
             : throw new FormatException("\"" + name + "\" is no " + typeof(T).Name);
 
     public static List<TrainingRecord> ParseJson(string text) =>
-        JsonSerializer.Deserialize<List<TrainingRecord>>(text, RecordFile.OPTIONS) ?? throw new FormatException("the file holds no list");
+        JsonSerializer.Deserialize(text, RecordJson.Default.ListTrainingRecord) ?? throw new FormatException("the file holds no list");
 
     private static bool WriteText(string path, string text)
     {

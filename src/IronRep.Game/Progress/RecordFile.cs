@@ -1,5 +1,5 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using IronRep.Engine.Services;
 using IronRep.Engine.Services.Persistence;
 
@@ -12,14 +12,8 @@ namespace IronRep.Game.Progress;
 /// </summary>
 public static class RecordFile
 {
-    /// <summary>The one JSON shape of every progress file: fields by their own names, enumerations by member name, ISO-8601 times.</summary>
-    public static readonly JsonSerializerOptions OPTIONS = new()
-    {
-        IncludeFields = true,
-        WriteIndented = false,
-        Converters = { new JsonStringEnumConverter() },
-        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-    };
+    /// <summary>The one JSON shape of every progress file: fields by their own names, enumerations by member name, ISO-8601 times (<see cref="RecordJson"/>).</summary>
+    public static JsonSerializerOptions OPTIONS => RecordJson.Default.Options;
 
     /// <summary>The list in the file; empty, after one log line, when there is none to read.</summary>
     public static List<T> Load<T>(string path) => Load<T>(path, out _);
@@ -38,7 +32,7 @@ public static class RecordFile
             // A FIFO, device or socket reports size 0 and is never opened: opening a FIFO waits for a writer for ever.
             if (new FileInfo(path).Length == 0) throw new IOException("it is empty or not a regular file");
             using var stream = File.OpenRead(path);
-            var list = JsonSerializer.Deserialize<List<T>>(stream, OPTIONS);
+            var list = JsonSerializer.Deserialize(stream, TypeInfo<T>());
             if (list == null || list.Contains(default!)) throw new JsonException("the file holds no list of records");
             return list;
         }
@@ -50,12 +44,16 @@ public static class RecordFile
         }
     }
 
+    /// <summary>The generated shape of a list of records; a record type without one is a build's mistake, not a file's.</summary>
+    private static JsonTypeInfo<List<T>> TypeInfo<T>() =>
+        (JsonTypeInfo<List<T>>?)RecordJson.Default.GetTypeInfo(typeof(List<T>)) ?? throw new InvalidOperationException($"no JSON shape for {typeof(T).Name} records");
+
     /// <summary>Writes the whole list; false after one log line when it could not.</summary>
     public static bool Save<T>(string path, List<T> records)
     {
         try
         {
-            AtomicFile.Replace(path, stream => JsonSerializer.Serialize(stream, records, OPTIONS));
+            AtomicFile.Replace(path, stream => JsonSerializer.Serialize(stream, records, TypeInfo<T>()));
             return true;
         }
         catch (Exception e)
