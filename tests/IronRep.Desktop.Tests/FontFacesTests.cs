@@ -63,6 +63,28 @@ public sealed class FontFacesTests
     }
 
     [SkippableFact]
+    public void Drawing_and_measuring_text_whose_glyphs_are_in_allocates_nothing()
+    {
+        using var session = new DesktopSession(display);
+        const string Text = "Жим 12\u00A0500 ₽ Quick";
+        long allocated = -1;
+        session.DrawFrame(IronRep.Engine.Rendering.Color.Black, r =>
+        {
+            // The first draw asks for the glyphs and waits for them; later ones only draw.
+            r.MeasureText(null, Text, 24);
+            r.DrawText(null, Text, new System.Numerics.Vector2(10, 10), 24, IronRep.Engine.Rendering.Color.White);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 100; i++)
+            {
+                r.MeasureText(null, Text, 24);
+                r.DrawText(null, Text, new System.Numerics.Vector2(10, 40), 24, IronRep.Engine.Rendering.Color.White);
+            }
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+        Assert.Equal(0, allocated);
+    }
+
+    [SkippableFact]
     public void A_file_that_is_no_font_draws_with_raylibs_built_in_font_and_is_never_rasterised()
     {
         using var session = new DesktopSession(display);
