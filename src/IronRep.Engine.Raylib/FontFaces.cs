@@ -9,7 +9,7 @@ namespace IronRep.Engine.Raylib;
 /// One font file at a few pixel sizes, each an atlas of only the glyphs drawn at it (<see cref="GlyphAtlas"/>).
 /// A size between two buckets uses the next larger one, scaled down slightly with bilinear filtering.
 /// Texts are measured (laid out) before they are drawn, often frames before: measuring asks for the
-/// text's glyphs at its size, rasterised then on the thread pool. A text whose glyphs are not all
+/// text's glyphs at its size, rasterised then off the GL thread. A text whose glyphs are not all
 /// there yet is drawn with the nearest size that has them, at least half as large, scaled the same
 /// way, for the frame or two until its own arrive; when no size can stand in, the frame waits for them.
 /// Advances come from the file's own metrics (as headless layout measures them), so measuring never
@@ -192,7 +192,7 @@ public sealed class FontFaces : IDisposable
     {
         OnceLog.Log("raylib: no TrueType font found; using raylib's built-in font (Latin only)");
         var font = RL.GetFontDefault();
-        return new LoadedFont(font, owned: false, spacing: font.BaseSize / 10f);
+        return new LoadedFont(font, spacing: font.BaseSize / 10f);
     }
 
     public void Dispose()
@@ -202,7 +202,6 @@ public sealed class FontFaces : IDisposable
             atlases[i]?.Dispose();
             atlases[i] = null;
         }
-        fallback?.Dispose();
         fallback = null;
     }
 }

@@ -8,7 +8,7 @@ namespace IronRep.Engine.Raylib;
 
 /// <summary>
 /// One font file at one pixel size, holding only the glyphs asked for. A glyph is rasterised the first
-/// time a text needs it, in batches on the thread pool (<see cref="FontRaster"/>), and its cell is
+/// time a text needs it, in batches off the GL thread (<see cref="FontRaster"/>), and its cell is
 /// copied into this atlas's texture in rows, as raylib's own loader packs them: each cell keeps its
 /// empty padding, so the text it draws is texel for texel what a font of every glyph draws. The
 /// texture grows in height when a batch does not fit; until a glyph arrives, a caller draws with

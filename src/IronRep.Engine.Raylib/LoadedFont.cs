@@ -1,25 +1,22 @@
 using System.Numerics;
 using IronRep.Engine.Rendering;
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 
 namespace IronRep.Engine.Raylib;
 
-/// <summary>A raylib font of all its glyphs (the built-in one), with a fast codepoint → glyph look-up and raylib's advances.</summary>
-public sealed unsafe class LoadedFont : IGlyphFace, IDisposable
+/// <summary>A raylib font of all its glyphs, owned by raylib (its built-in one), with a fast codepoint → glyph look-up and raylib's advances.</summary>
+public sealed unsafe class LoadedFont : IGlyphFace
 {
     private const int DenseLimit = 0x0500;
     private readonly int[] dense = new int[DenseLimit];
     private readonly Dictionary<int, int> sparse = new();
     private readonly float[] advances;
     private readonly int fallback;
-    private readonly bool owned;
 
     /// <param name="spacing">Extra advance after each glyph, in the font's own pixels (the built-in font's glyphs would touch).</param>
-    public LoadedFont(Font font, bool owned, float spacing = 0f)
+    public LoadedFont(Font font, float spacing = 0f)
     {
         Font = font;
-        this.owned = owned;
         Array.Fill(dense, -1);
         advances = new float[font.GlyphCount];
         for (var i = 0; i < font.GlyphCount; i++)
@@ -70,10 +67,5 @@ public sealed unsafe class LoadedFont : IGlyphFace, IDisposable
     {
         if (codepoint >= 0 && codepoint < DenseLimit) return dense[codepoint];
         return sparse.TryGetValue(codepoint, out var index) ? index : -1;
-    }
-
-    public void Dispose()
-    {
-        if (owned) RL.UnloadFont(Font);
     }
 }

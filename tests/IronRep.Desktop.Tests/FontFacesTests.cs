@@ -3,7 +3,7 @@ using IronRep.Engine.Resources;
 
 namespace IronRep.Desktop.Tests;
 
-/// <summary>Which size draws a text while glyphs arrive from the thread pool.</summary>
+/// <summary>Which size draws a text while its glyphs are rasterised off the GL thread.</summary>
 [Collection(DesktopCollection.Name)]
 public sealed class FontFacesTests
 {
