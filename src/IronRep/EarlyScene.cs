@@ -29,9 +29,13 @@ public sealed class EarlyScene
             foreach (var root in roots)
             {
                 if (root.GetComponentInChildren<IronRep.Game.Shell.Menu>(includeInactive: true) == null) continue;
+                // It reads the journal and the save file as it wakes too: those are read beside the templates.
+                var reads = Task.Run(IronRep.Game.Shell.Menu.ReadAhead);
                 foreach (var template in IronRep.Game.Shell.Menu.TemplatesAtCreation()) SceneDataLoader.BuildAhead(store, template);
+                reads.GetAwaiter().GetResult();
                 break;
             }
+            IronRep.Engine.Raylib.StartupTrace.Mark("scene built");
             return roots;
         }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
