@@ -5,7 +5,10 @@ using IronRep.Engine.Services;
 
 namespace IronRep;
 
-/// <summary>Sets up the app's services from the options and settings, then runs headless or in a window.</summary>
+/// <summary>
+/// Checks the command line's paths and the data folder, reads the settings, then runs headless or
+/// in a window while the app's services are set up beside it (<see cref="StartupServices"/>).
+/// </summary>
 public static class Launcher
 {
     public const string Title = "IronRep";
@@ -27,7 +30,6 @@ public static class Launcher
         }
         var settings = Settings.Load(Path.Combine(saveFolder, "settings.json"));
         if (options.Language != null) settings.Override("language", options.Language);
-        IronRep.Game.Shell.GameSettings.current = IronRep.Game.Shell.GameSettings.Read(settings);
         // Here, so that every line from now on (the window's and the sound's too) reaches the file.
         using var log = new LogFile(Path.Combine(saveFolder, "debug.log"));
         using var services = new StartupServices(saveFolder, settings);

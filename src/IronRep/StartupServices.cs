@@ -6,9 +6,10 @@ namespace IronRep;
 
 /// <summary>
 /// The app's services (the system language, the resource store, the store, usage events, the
-/// component types), set up on the thread pool while the main thread opens the window: none of them
-/// needs it. <see cref="Join"/> waits for them; a failure surfaces on the joining thread as it was
-/// thrown, so it ends the run with the same message and exit code as before the window.
+/// component types, the game's settings), set up on the thread pool while the main thread opens
+/// the window: none of them needs it. <see cref="Join"/> waits for them; a failure surfaces on the
+/// joining thread as it was thrown, so it ends the run with the same message and exit code as
+/// before the window.
 /// </summary>
 public sealed class StartupServices : IDisposable
 {
@@ -37,6 +38,7 @@ public sealed class StartupServices : IDisposable
         var analytics = EventFileAnalytics.FromSettings(settings, services.PersistentDataPath);
         usageEvents = analytics;
         GameAssemblies.Register();
+        IronRep.Game.Shell.GameSettings.current = IronRep.Game.Shell.GameSettings.Read(settings);
         App.Services = services;
         App.Settings = settings;
         App.Analytics = analytics;
