@@ -14,23 +14,20 @@ public sealed partial class Menu
     private static string? save_read_ahead;
 
     /// <summary>
-    /// Reads the journal and the save file of the current save folder, on the calling thread and
-    /// one other. Only while nothing else uses them: before the first scene wakes. A read that fails
-    /// is left to the creation, which reads and reports as it always does.
+    /// Reads the journal, then the save file of the current save folder, in the creation's own
+    /// order (the journal takes over the histories of a save file that the save's read may set
+    /// aside). Only while nothing else uses them: before the first scene wakes. A read that fails is
+    /// left to the creation, which reads and reports as it always does.
     /// </summary>
     public static void ReadAhead()
     {
-        var save = Task.Run(() =>
+        try
         {
+            Progress.ProgressJournal.Open();
             Player.InitPlayer();
             var folder = SaveFile.GetPathToFile();
             SaveFile.LoadGame(Player.player!, folder);
             save_read_ahead = folder;
-        });
-        try
-        {
-            Progress.ProgressJournal.Open();
-            save.Wait();
         }
         catch (Exception)
         {

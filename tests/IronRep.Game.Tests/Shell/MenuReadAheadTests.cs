@@ -54,4 +54,19 @@ public sealed class MenuReadAheadTests
         Assert.True(File.Exists(TempFile(run)));
         Assert.Empty(Directory.GetFiles(run.SaveFolder, SaveFile.TEMP_FILE_NAME + SaveFileQuarantine.UNREADABLE_SUFFIX + "*"));
     }
+
+    [Fact]
+    public void The_journal_takes_over_an_older_saves_trainings_before_the_saves_read_sets_it_aside()
+    {
+        using var run = new GameRun();
+        var player = new Player { clothes_type = -1 };
+        player.UpdateMuscleCoefficient(eTrainingType.TRAINING_TYPE_ABDO_UP, 0.01f);
+        player.UpdateMuscleCoefficient(eTrainingType.TRAINING_TYPE_BICEPS_BAR, 0.02f);
+        Assert.True(SaveFile.SaveGame(player, run.SaveFolder));
+
+        Menu.ReadAhead();
+
+        Assert.Equal(4, ProgressJournal.current!.trainings.Count);
+        Assert.Single(Directory.GetFiles(run.SaveFolder, SaveFile.SAVE_FILE_NAME + SaveFileQuarantine.UNREADABLE_SUFFIX + "*"));
+    }
 }
