@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using IronRep.Engine.Raylib;
 using IronRep.Floor;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -86,7 +87,7 @@ for (var frame = 0L; frame < frames && !RL.WindowShouldClose(); frame++)
     RL.EndDrawing();
     var now = Stopwatch.GetTimestamp();
     if (frame == 0 && Environment.GetEnvironmentVariable("IRONREP_TRACE_STARTUP") == "1")
-        Console.Error.WriteLine($"startup: first frame {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms");
+        Console.Error.WriteLine($"startup: first frame {ProcessClock.ElapsedMs:F0} ms");
     if (frame > 0) times[frame - 1] = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
     last = now;
 }

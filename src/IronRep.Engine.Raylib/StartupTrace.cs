@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 
@@ -7,7 +6,8 @@ namespace IronRep.Engine.Raylib;
 /// <summary>
 /// With IRONREP_TRACE_STARTUP=1, prints once to stderr where the time from process start to the
 /// first presented frame went: before the window, opening the window, and the rest up to the frame,
-/// with the steps marked on the way.
+/// with the steps marked on the way (from any thread). Times are only noted on the way; the line is
+/// written after the first frame, so formatting it costs the start-up nothing.
 /// </summary>
 public static class StartupTrace
 {
@@ -15,7 +15,7 @@ public static class StartupTrace
     private static double windowStartMs = double.NaN;
     private static double windowMs = double.NaN;
     private static bool reported;
-    private static readonly StringBuilder marks = new();
+    private static readonly List<(string Step, double Ms)> marks = new();
 
     public static bool Enabled { get; } = Environment.GetEnvironmentVariable(Variable) == "1";
 
@@ -29,18 +29,30 @@ public static class StartupTrace
     /// <summary>Notes when a named step of the start-up ended; the notes follow the first frame's line.</summary>
     public static void Mark(string step)
     {
-        if (!Enabled || reported) return;
-        marks.Append(marks.Length == 0 ? " (" : ", ").Append(step).Append(' ').Append(SinceProcessStart().ToString("F0", CultureInfo.InvariantCulture)).Append(" ms");
+        if (!Enabled) return;
+        var ms = SinceProcessStart();
+        lock (marks)
+            if (!reported) marks.Add((step, ms));
     }
 
     public static void FramePresented()
     {
         if (reported || !Enabled) return;
-        reported = true;
         var firstFrame = SinceProcessStart();
-        Console.Error.WriteLine($"startup: before window {windowStartMs:F0} ms, window {windowMs:F0} ms, first frame {firstFrame:F0} ms{marks}{(marks.Length > 0 ? ")" : "")}");
+        lock (marks) reported = true;
+        Console.Error.WriteLine(Line(windowStartMs, windowMs, firstFrame, marks));
     }
 
-    // The kernel's start time has a resolution of 10 ms; good enough for a 500 ms budget.
-    private static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+    /// <summary>The trace's line, marks in the order they were noted.</summary>
+    private static string Line(double windowStartMs, double windowMs, double firstFrameMs, IReadOnlyList<(string Step, double Ms)> marks)
+    {
+        var line = new StringBuilder();
+        line.Append(CultureInfo.InvariantCulture, $"startup: before window {windowStartMs:F0} ms, window {windowMs:F0} ms, first frame {firstFrameMs:F0} ms");
+        for (var i = 0; i < marks.Count; i++)
+            line.Append(i == 0 ? " (" : ", ").Append(marks[i].Step).Append(' ').Append(marks[i].Ms.ToString("F0", CultureInfo.InvariantCulture)).Append(" ms");
+        return (marks.Count > 0 ? line.Append(')') : line).ToString();
+    }
+
+    // The kernel's start time has a resolution of 10 ms; good enough for a 150 ms budget.
+    private static double SinceProcessStart() => ProcessClock.ElapsedMs;
 }

@@ -7,11 +7,11 @@ namespace IronRep;
 /// <summary>Runs the game in a raylib window until it is closed (or the frame limit is reached).</summary>
 public static class DesktopRunner
 {
-    public static int Run(LaunchOptions options, Settings settings)
+    public static int Run(LaunchOptions options, Settings settings, StartupServices services)
     {
         var width = options.Width ?? settings.GetInt("windowWidth", 1280, LaunchOptions.MIN_WINDOW_WIDTH, LaunchOptions.MAX_WINDOW_SIZE);
         var height = options.Height ?? settings.GetInt("windowHeight", 720, LaunchOptions.MIN_WINDOW_HEIGHT, LaunchOptions.MAX_WINDOW_SIZE);
-        var early = new EarlyScene(App.Resources, options.Scene);
+        var early = new EarlyScene(services.Ready, options.Scene);
         IronRep.Engine.Raylib.RaylibPlatform platform;
         try
         {
@@ -25,6 +25,7 @@ public static class DesktopRunner
         // The process ends when this returns.
         try
         {
+            services.Join();
             return Run(options, platform, early, width, height);
         }
         finally { platform.ReleaseAtExit(); }

@@ -5,7 +5,10 @@ using IronRep.Engine.Services;
 
 namespace IronRep;
 
-/// <summary>Sets up the app's services from the options and settings, then runs headless or in a window.</summary>
+/// <summary>
+/// Checks the command line's paths and the data folder, reads the settings, then runs headless or
+/// in a window while the app's services are set up beside it (<see cref="StartupServices"/>).
+/// </summary>
 public static class Launcher
 {
     public const string Title = "IronRep";
@@ -25,26 +28,15 @@ public static class Launcher
             Console.Error.WriteLine((options.DataDir != null ? "--data-dir " : "the data folder ") + saveFolder + ": " + notWritable);
             return 2;
         }
-        // The save folder is the persistent data folder's parent, so the save file lands in saveFolder.
-        var services = new AppServices { PersistentDataPath = IronRep.Game.Model.SaveFile.PersistentDataPathForDataDir(saveFolder) };
         var settings = Settings.Load(Path.Combine(saveFolder, "settings.json"));
         if (options.Language != null) settings.Override("language", options.Language);
-        var language = settings.Get("language", "");
-        if (language.Length > 0) services.SystemLanguage = language;
-        App.Services = services;
-        App.Settings = settings;
-        IronRep.Game.Shell.GameSettings.current = IronRep.Game.Shell.GameSettings.Read(settings);
-        App.Resources = new ResourceStore(ResourceStore.FindAssetsRoot());
+        // Here, so that every line from now on (the window's and the sound's too) reaches the file.
         using var log = new LogFile(Path.Combine(saveFolder, "debug.log"));
-        services.Store = IronRep.Engine.Services.Store.LocalStore.FromSettings(settings);
-        // Off unless the settings turn it on; disposing writes out what is still queued.
-        using var usageEvents = App.Analytics = EventFileAnalytics.FromSettings(settings, services.PersistentDataPath);
-        GameAssemblies.Register();
-        IronRep.Engine.Raylib.StartupTrace.Mark("services ready");
+        using var services = new StartupServices(saveFolder, settings);
 
         try
         {
-            return options.Headless ? RunHeadless(options) : DesktopRunner.Run(options, settings);
+            return options.Headless ? RunHeadless(options, services) : DesktopRunner.Run(options, settings, services);
         }
         catch (DataLoadException e)
         {
@@ -68,8 +60,9 @@ public static class Launcher
         }
     }
 
-    private static int RunHeadless(LaunchOptions options)
+    private static int RunHeadless(LaunchOptions options, StartupServices services)
     {
+        services.Join();
         var runner = new HeadlessRunner();
         IronRep.Game.Shell.GameSettings.current.Apply(runner.Host);
         using var signals = new QuitSignals(runner.Host);

@@ -8,7 +8,7 @@ public sealed partial class Menu
     /// <summary>Restores the saved part of the player; when the save file can be neither read nor set aside, says so on screen once.</summary>
     private void LoadGame()
     {
-        SaveFile.LoadGame();
+        if (!TakeSaveReadAhead(SaveFile.GetPathToFile())) SaveFile.LoadGame();
         SaveSession.loaded = true;
         if (SaveFileQuarantine.BlockedFile(SaveFile.GetPathToFile()) is { } blocked) SaveBlockedNotice.ShowOnce(Object, blocked);
     }

@@ -155,5 +155,6 @@ public sealed partial class Menu : Component, IQuitHandler
         current_panel = previous_panel = ePanelType.PANEL_TYPE_VORN_LOGO;
         first_time_start = false;
         menu = null;
+        save_read_ahead = null;
     }
 }
