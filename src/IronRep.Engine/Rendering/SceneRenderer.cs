@@ -23,11 +23,13 @@ public sealed class SceneRenderer
     private bool sortDue;
 
     public int LastWorldDrawCount => worldCount;
+    /// <summary>How many times the draw list was gathered anew: once per structure change, not per frame (tests read it).</summary>
+    public int Collections { get; private set; }
 
     public void Render(Scene scene, RenderContext context, Overlay overlay)
     {
-        // What is drawn changes only with the hierarchy, activity or components, which all move the layout stamp.
-        if (scene != collectedScene || LayoutStamp.Current != collectedStamp) CollectAll(scene);
+        // What is drawn changes only with the hierarchy, activity or components; motion keeps the list.
+        if (scene != collectedScene || StructureStamp.Current != collectedStamp) CollectAll(scene);
         context.UseCamera(camera);
         var renderer = context.Renderer;
         renderer.BeginFrame(camera?.Background ?? new Color(0.12f, 0.16f, 0.27f));
@@ -42,7 +44,8 @@ public sealed class SceneRenderer
     private void CollectAll(Scene scene)
     {
         collectedScene = scene;
-        collectedStamp = LayoutStamp.Current;
+        collectedStamp = StructureStamp.Current;
+        Collections++;
         worldCount = 0;
         canvasCount = 0;
         camera = null;

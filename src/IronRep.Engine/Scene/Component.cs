@@ -35,7 +35,7 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
-            LayoutStamp.Changed();
+            StructureStamp.Changed();
             Object?.Scene?.Lifecycle.EnabledChanged(this);
         }
     }

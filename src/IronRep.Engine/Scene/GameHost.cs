@@ -304,6 +304,8 @@ public sealed class GameHost
     public Action<InputState>? ScriptedInput { get; set; }
 
     public int LastWorldDrawCount => sceneRenderer.LastWorldDrawCount;
+    /// <summary>How many times the renderer gathered its draw list anew (see <see cref="SceneRenderer.Collections"/>).</summary>
+    public int DrawListCollections => sceneRenderer.Collections;
 
     private void LayoutOnly(Scene scene)
     {

@@ -126,17 +126,17 @@ public sealed class Scene
         return null;
     }
 
-    // The roots are part of what the layout stamp counts: the renderer keeps its draw list until it moves.
+    // The roots are part of the scene's structure: the renderer keeps its draw list until the stamp moves.
     internal void AddRoot(SceneObject o)
     {
         roots.Add(o);
-        LayoutStamp.Changed();
+        StructureStamp.Changed();
     }
 
     internal void RemoveRoot(SceneObject o)
     {
         roots.Remove(o);
-        LayoutStamp.Changed();
+        StructureStamp.Changed();
     }
     internal int IndexOfRoot(SceneObject o) => roots.IndexOf(o);
     internal void SetRootIndex(SceneObject o, int index) => Transform.Move(roots, o, index);

@@ -38,7 +38,7 @@ public sealed class SceneObject
         if (activeSelf == active || IsDestroyed) return;
         var wasActive = ActiveInHierarchy;
         activeSelf = active;
-        LayoutStamp.Changed();
+        StructureStamp.Changed();
         var isActive = ActiveInHierarchy;
         if (wasActive != isActive) Scene?.Lifecycle.HierarchyActivationChanged(this, isActive);
     }
@@ -53,7 +53,7 @@ public sealed class SceneObject
         if (component.Object != null) throw new InvalidOperationException("component already attached");
         component.Attach(this);
         components.Add(component);
-        LayoutStamp.Changed();
+        StructureStamp.Changed();
         Scene?.Lifecycle.ComponentAdded(component);
         return component;
     }
@@ -61,7 +61,7 @@ public sealed class SceneObject
     internal void RemoveComponentEntry(Component component)
     {
         components.Remove(component);
-        LayoutStamp.Changed();
+        StructureStamp.Changed();
     }
 
     public T? GetComponent<T>() where T : class
@@ -133,13 +133,13 @@ public sealed class SceneObject
     internal void MarkDestroyed()
     {
         IsDestroyed = true;
-        LayoutStamp.Changed();
+        StructureStamp.Changed();
     }
 
     internal void SetActiveSelfSilently(bool active)
     {
         activeSelf = active;
-        LayoutStamp.Changed();
+        StructureStamp.Changed();
     }
 
     public override string ToString() => Name;

@@ -81,7 +81,7 @@ public sealed class Transform
         {
             if (Parent != null) Move(Parent.children, this, value);
             else Object.Scene?.SetRootIndex(Object, value);
-            LayoutStamp.Changed();
+            StructureStamp.Changed();
         }
     }
 
@@ -99,7 +99,11 @@ public sealed class Transform
         var worldScale = LossyScale;
         Object.DetachFromParent();
         Parent = parent;
-        if (parent != null) parent.children.Add(this);
+        if (parent != null)
+        {
+            parent.children.Add(this);
+            StructureStamp.Changed();
+        }
         else Object.Scene?.AddRoot(Object);
         if (keepWorld)
         {
@@ -152,7 +156,7 @@ public sealed class Transform
     internal void RemoveChild(Transform child)
     {
         children.Remove(child);
-        LayoutStamp.Changed();
+        StructureStamp.Changed();
     }
 
     /// <summary>Hangs a tree that is not in a scene yet under a parent, keeping its local values.</summary>
@@ -160,12 +164,13 @@ public sealed class Transform
     {
         Parent = parent;
         parent.children.Add(this);
+        StructureStamp.Changed();
         Touch();
     }
     internal void ClearParent()
     {
         Parent = null;
-        LayoutStamp.Changed();
+        StructureStamp.Changed();
     }
 
     private void Touch()
