@@ -47,6 +47,9 @@ public abstract class Component
 
     internal void Attach(SceneObject owner) => Object = owner;
 
+    /// <summary>True for a component that lays its object out from its transform's local values (see <see cref="Transform.ShapesLayout"/>).</summary>
+    internal virtual bool ReadsTransformInLayout => false;
+
     /// <summary>Once, when its object is first active in the scene.</summary>
     protected internal virtual void OnCreate() { }
     /// <summary>Once, before its first physics step or frame.</summary>

@@ -1,7 +1,8 @@
 namespace IronRep.Engine;
 
 /// <summary>
-/// Counts the changes that can move, resize or re-flow UI: transforms, the hierarchy, activity,
+/// Counts the changes that can move, resize or re-flow UI: transforms of objects with a layout
+/// rectangle (not a world sprite's), the hierarchy, activity,
 /// components switched, layout rectangles, texts, scroll offsets and group alpha. A canvas whose
 /// window and stamp are what they were at its last layout keeps that layout, so an idle frame
 /// lays out nothing (the scene renderer keeps its draw list by the narrower <see cref="StructureStamp"/>).

@@ -53,6 +53,7 @@ public sealed class SceneObject
         if (component.Object != null) throw new InvalidOperationException("component already attached");
         component.Attach(this);
         components.Add(component);
+        if (component.ReadsTransformInLayout) Transform.ShapesLayout = true;
         StructureStamp.Changed();
         Scene?.Lifecycle.ComponentAdded(component);
         return component;

@@ -173,10 +173,14 @@ public sealed class Transform
         StructureStamp.Changed();
     }
 
+    /// <summary>A layout rectangle sits on this object, so a canvas's layout reads its local values.</summary>
+    internal bool ShapesLayout { get; set; }
+
+    // Only a layout rectangle's own transform feeds a canvas: a rig's bones move without laying out the HUD.
     private void Touch()
     {
         version++;
-        LayoutStamp.Changed();
+        if (ShapesLayout) LayoutStamp.Changed();
     }
 
     private static Matrix3x2 Inverse(Matrix3x2 m) => Matrix3x2.Invert(m, out var inv) ? inv : Matrix3x2.Identity;

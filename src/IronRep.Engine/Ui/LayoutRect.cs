@@ -107,6 +107,8 @@ public sealed class LayoutRect : Component, IScreenPlaced
 
     internal Vector2 LaidToWindowPoint(Vector2 local) => Vector2.Transform(local, LaidToWindow);
 
+    internal override bool ReadsTransformInLayout => true;
+
     protected internal override void OnCreate()
     {
         OwnerCanvas ??= Object.GetComponent<Canvas>();

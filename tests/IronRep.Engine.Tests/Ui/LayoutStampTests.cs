@@ -6,10 +6,11 @@ namespace IronRep.Engine.Tests.Ui;
 /// <summary>A canvas keeps its layout through idle frames and lays out again, once, after anything that changes what it shows.</summary>
 public class LayoutStampTests
 {
-    public enum Change { Moved, Resized, Scaled, Retexted, Hidden, Faded, SwitchedOff, Reparented, WindowResized }
+    public enum Change { Moved, TransformMoved, Resized, Scaled, Retexted, Hidden, Faded, SwitchedOff, Reparented, WindowResized }
 
     [Theory]
     [InlineData(Change.Moved)]
+    [InlineData(Change.TransformMoved)]
     [InlineData(Change.Resized)]
     [InlineData(Change.Scaled)]
     [InlineData(Change.Retexted)]
@@ -38,6 +39,7 @@ public class LayoutStampTests
         switch (change)
         {
             case Change.Moved: box.AnchoredPosition = new Vector2(40, 0); break;
+            case Change.TransformMoved: box.Transform.LocalPosition += new Vector2(40, 0); break;
             case Change.Resized: box.SizeDelta = new Vector2(150, 50); break;
             case Change.Scaled: panel.Transform.LocalScale = new Vector2(2, 2); break;
             case Change.Retexted: label.Text = "After, and longer"; break;
@@ -54,6 +56,31 @@ public class LayoutStampTests
         // Settled: the layout's own writes do not count as changes, so the idle frames stay idle.
         ui.Runner.Step(3);
         Assert.Equal(passes + 1, canvas.LayoutPasses);
+    }
+
+    [Fact]
+    public void World_objects_in_motion_lay_out_no_canvas()
+    {
+        using var ui = new UiFixture();
+        var canvas = ui.AddCanvas();
+        ui.AddBox("Box", canvas, Vector2.Zero, new Vector2(100, 50)).Object.AddComponent<UiImage>();
+        // A rig beside the canvas, and a world object hung under the canvas without a rectangle of its own.
+        var rig = ui.Scene.CreateObject("Rig");
+        var bone = ui.Scene.CreateObject("Bone", rig.Transform);
+        var marker = ui.Scene.CreateObject("Marker", canvas.Transform);
+        ui.Runner.Step(2);
+        var passes = canvas.LayoutPasses;
+        var before = Frame(ui);
+
+        for (var frame = 1; frame <= 5; frame++)
+        {
+            rig.Transform.LocalPosition = new Vector2(frame, 0);
+            bone.Transform.LocalRotation = 10 * frame;
+            marker.Transform.LocalScale = new Vector2(frame);
+            ui.Runner.Step();
+        }
+        Assert.Equal(passes, canvas.LayoutPasses);
+        Assert.Equal(before, Frame(ui));
     }
 
     /// <summary>What the last frame drew, as text.</summary>
