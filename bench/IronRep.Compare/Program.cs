@@ -56,12 +56,17 @@ void WindowFigures()
     }
     var menu = Script("menu.script", "wait 3.5\n");
     var entry = Script("entry.script", $"wait 3.5\ntap Gym Button\nwait 1.5\ntap Start {scene}\nwait 1\n");
+    // The frames above show the exercise waiting for its first tap: nothing moves. These train: a
+    // tap of W every 7 frames (on the virtual clock), so the rig animates and repetitions score.
+    const int TrainingTaps = 250, FramesPerTap = 7;
+    var training = Script("training.script", $"wait 1\nrepeat {TrainingTaps}\n  key W\n  frames {FramesPerTap - 3}\nend\n");
     ChildRun.Start(game, ["--scene", scene, "--frames", "120", "--data-dir", Data(), "--capture-quads", quads]);
     var quadCount = File.ReadLines(quads).Count(l => l.StartsWith("quad ", StringComparison.Ordinal));
     var textureCount = File.ReadLines(quads).Count(l => l.StartsWith("texture ", StringComparison.Ordinal));
     var changes = TextureChanges(quads);
 
-    var whole = new Pairs(); var first = new Pairs(); var frame = new Pairs(); var p99 = new Pairs(); var warmP99 = new Pairs();
+    var whole = new Pairs(); var first = new Pairs(); var frame = new Pairs(); var p99 = new Pairs(); var warmP99 = new Pairs(); var spread = new Pairs();
+    var trainMedian = new List<double>(); var trainP99 = new List<double>(); var trainSpread = new List<double>();
     var target = new List<double>(); var rss = new Pairs(); var entryMax = new List<double>(); var entryMedian = new List<double>();
     for (var pair = 0; pair < pairs; pair++)
     {
@@ -77,7 +82,13 @@ void WindowFigures()
                 var steady = Sample.AfterSeconds(r.FrameMs, WarmupSeconds);
                 frame.Game.Add(Sample.Median(steady));
                 p99.Game.Add(Sample.Percentile(steady, 0.99));
+                spread.Game.Add(Sample.Percentile(steady, 0.99) / Sample.Median(steady));
                 warmP99.Game.Add(Sample.Percentile(Sample.WithinSeconds(r.FrameMs, FirstFrames, WarmupSeconds), 0.99));
+                var t = ChildRun.Start(game, ["--scene", scene, "--script", training, "--data-dir", Data(), "--frame-times", times], times);
+                var trained = Sample.AfterSeconds(t.FrameMs, WarmupSeconds);
+                trainMedian.Add(Sample.Median(trained));
+                trainP99.Add(Sample.Percentile(trained, 0.99));
+                trainSpread.Add(Sample.Percentile(trained, 0.99) / Sample.Median(trained));
             },
             () =>
             {
@@ -85,6 +96,7 @@ void WindowFigures()
                 var steady = Sample.AfterSeconds(r.FrameMs, WarmupSeconds);
                 frame.Floor.Add(Sample.Median(steady));
                 p99.Floor.Add(Sample.Percentile(steady, 0.99));
+                spread.Floor.Add(Sample.Percentile(steady, 0.99) / Sample.Median(steady));
                 warmP99.Floor.Add(Sample.Percentile(Sample.WithinSeconds(r.FrameMs, FirstFrames, WarmupSeconds), 0.99));
                 var t = ChildRun.Start(floor, ["--quads", quads, "--frames", $"{TrainingFrames}", "--frame-times", times, "--through-target"], times);
                 target.Add(Sample.Median(Sample.AfterSeconds(t.FrameMs, WarmupSeconds)));
@@ -102,6 +114,10 @@ void WindowFigures()
     table.Add("process start to first frame", first, "ms", "≤ 150 ms");
     table.Add($"{scene} frame, window ({quadCount} quads, {textureCount} textures, {changes} texture changes), median", frame, "ms", "≤ 1.0× the floor");
     table.Add($"{scene} frame, p99 (this row and the median: the frames after the first {WarmupSeconds:F0} s)", p99, "ms", $"≤ 1.2× the game's median ({1.2 * Sample.Median(frame.Game):F2} ms)");
+    table.Add($"{scene} frame, p99 ÷ median, run by run (the machine's own spread on the floor's side)", spread, "×", "≤ 1.2×");
+    table.Add($"{scene} frame while training (W every {FramesPerTap} frames), median", Sample.Median(trainMedian), "ms");
+    table.Add($"{scene} frame while training, p99", Sample.Median(trainP99), "ms", $"≤ 1.2× its median ({1.2 * Sample.Median(trainMedian):F2} ms)");
+    table.Add($"{scene} frame while training, p99 ÷ median, run by run", Sample.Median(trainSpread), "×", "≤ 1.2×");
     table.Add($"{scene} frame, p99 while the runtime warms up (frame {FirstFrames} to {WarmupSeconds:F0} s)", warmP99, "ms", "");
     table.Add("the floor's same quads through a render texture", Sample.Median(target), "ms");
     table.Add("resident memory at the menu (floor: empty window)", rss, "MiB", "≤ 1.2× the floor");

@@ -28,6 +28,7 @@ public sealed class Table
         "× file" => $"{value:F2}× file",
         "B/frame" => $"{value:F1} B/frame",
         "µs" => $"{value:F1} µs",
+        "×" => $"{value:F2}×",
         _ => $"{value:F2} {unit}",
     };
 }
