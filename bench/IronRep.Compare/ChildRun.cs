@@ -11,6 +11,8 @@ public sealed partial class ChildRun
     /// <summary>Process start to the first presented frame, as the program itself reports it.</summary>
     public double FirstFrameMs { get; private init; } = double.NaN;
     public double[] FrameMs { get; private init; } = [];
+    /// <summary>The game's frames only, aligned with <see cref="FrameMs"/>: where each frame's time went (see <see cref="FrameSplit"/>).</summary>
+    public FrameSplit[] Splits { get; private init; } = [];
     public long ResidentBytes { get; private init; }
 
     public static ChildRun Start(string program, IEnumerable<string> arguments, string? timesFile = null)
@@ -35,12 +37,15 @@ public sealed partial class ChildRun
         };
         if (timesFile == null) return run;
         var lines = File.ReadAllLines(timesFile);
+        // The floor writes a frame's total only; the game adds its split after it.
+        var frames = lines.Skip(1).Select(l => l.Split(' ').Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray()).ToArray();
         return new ChildRun
         {
             WallMs = run.WallMs,
             FirstFrameMs = run.FirstFrameMs,
             ResidentBytes = long.Parse(lines[0]["rss ".Length..], CultureInfo.InvariantCulture),
-            FrameMs = lines.Skip(1).Select(l => double.Parse(l, CultureInfo.InvariantCulture)).ToArray(),
+            FrameMs = frames.Select(f => f[0]).ToArray(),
+            Splits = frames.All(f => f.Length == 5) ? frames.Select(f => new FrameSplit(f[1], f[2], f[3], (int)f[4])).ToArray() : [],
         };
     }
 

@@ -67,6 +67,8 @@ void WindowFigures()
 
     var whole = new Pairs(); var first = new Pairs(); var frame = new Pairs(); var p99 = new Pairs(); var warmP99 = new Pairs(); var spread = new Pairs();
     var trainMedian = new List<double>(); var trainP99 = new List<double>(); var trainSpread = new List<double>();
+    // Every run's steady frames, for where the slow frames' time went.
+    var stillFrames = new List<double>(); var stillSplits = new List<FrameSplit>(); var trainFrames = new List<double>(); var trainSplits = new List<FrameSplit>();
     var target = new List<double>(); var rss = new Pairs(); var entryMax = new List<double>(); var entryMedian = new List<double>();
     for (var pair = 0; pair < pairs; pair++)
     {
@@ -83,12 +85,16 @@ void WindowFigures()
                 frame.Game.Add(Sample.Median(steady));
                 p99.Game.Add(Sample.Percentile(steady, 0.99));
                 spread.Game.Add(Sample.Percentile(steady, 0.99) / Sample.Median(steady));
+                stillFrames.AddRange(steady);
+                stillSplits.AddRange(r.Splits.TakeLast(steady.Length));
                 warmP99.Game.Add(Sample.Percentile(Sample.WithinSeconds(r.FrameMs, FirstFrames, WarmupSeconds), 0.99));
                 var t = ChildRun.Start(game, ["--scene", scene, "--script", training, "--data-dir", Data(), "--frame-times", times], times);
                 var trained = Sample.AfterSeconds(t.FrameMs, WarmupSeconds);
                 trainMedian.Add(Sample.Median(trained));
                 trainP99.Add(Sample.Percentile(trained, 0.99));
                 trainSpread.Add(Sample.Percentile(trained, 0.99) / Sample.Median(trained));
+                trainFrames.AddRange(trained);
+                trainSplits.AddRange(t.Splits.TakeLast(trained.Length));
             },
             () =>
             {
@@ -118,6 +124,8 @@ void WindowFigures()
     table.Add($"{scene} frame while training (W every {FramesPerTap} frames), median", Sample.Median(trainMedian), "ms");
     table.Add($"{scene} frame while training, p99", Sample.Median(trainP99), "ms", $"≤ 1.2× its median ({1.2 * Sample.Median(trainMedian):F2} ms)");
     table.Add($"{scene} frame while training, p99 ÷ median, run by run", Sample.Median(trainSpread), "×", "≤ 1.2×");
+    table.Add($"{scene} frame, where the time went", FrameSplit.Describe(stillFrames, stillSplits, 0.99));
+    table.Add($"{scene} frame while training, where the time went", FrameSplit.Describe(trainFrames, trainSplits, 0.99));
     table.Add($"{scene} frame, p99 while the runtime warms up (frame {FirstFrames} to {WarmupSeconds:F0} s)", warmP99, "ms", "");
     table.Add("the floor's same quads through a render texture", Sample.Median(target), "ms");
     table.Add("resident memory at the menu (floor: empty window)", rss, "MiB", "≤ 1.2× the floor");

@@ -14,6 +14,8 @@ public sealed class Table
     public void Add(string figure, double value, string unit, string goal = "") =>
         rows.Add($"| {figure} | {Format(value, unit)} | — | — | {goal} |");
 
+    public void Add(string figure, string text) => rows.Add($"| {figure} | {text} | — | — | |");
+
     public void Print(TextWriter output)
     {
         output.WriteLine("| figure | IronRep | raw raylib | ratio | goal |");

@@ -34,6 +34,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void BeginFrame(EngineColor clear)
     {
+        FrameTimes?.DrawingBegun();
         scale = window.PixelScale;
         clipCount = 0;
         framebufferHeight = RL.GetRenderHeight();
@@ -60,6 +61,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             quads.Recording = null;
             quadLogFile = null;
         }
+        FrameTimes?.DrawingSubmitted();
         RL.EndDrawing();
         StartupTrace.FramePresented();
         FrameTimes?.FramePresented();
