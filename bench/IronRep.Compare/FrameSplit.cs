@@ -13,6 +13,8 @@ public readonly record struct FrameSplit(double LogicMs, double DrawMs, double P
     /// </summary>
     public static string Describe(IReadOnlyList<double> totals, IReadOnlyList<FrameSplit> splits, double share)
     {
+        // A build of the game from before the split was written gives totals only.
+        if (splits.Count != totals.Count || totals.Count == 0) return "not recorded by this build";
         var limit = Sample.Percentile(totals, share);
         var median = Sample.Median(totals);
         var slow = new List<FrameSplit>();
