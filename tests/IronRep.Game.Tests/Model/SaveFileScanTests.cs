@@ -197,4 +197,26 @@ public sealed class SaveFileScanTests
         })
             Assert.Null(Scanned(NrbfWriter.ToBytes(root)));
     }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(NrbfRootScanner.MaxLibraries, true)]
+    [InlineData(NrbfRootScanner.MaxLibraries + 1, false)]
+    public void The_walk_takes_up_to_its_bound_of_library_records_and_leaves_more_to_the_decoder(int libraries, bool taken)
+    {
+        using var stream = new MemoryStream();
+        using (var w = new BinaryWriter(stream, System.Text.Encoding.UTF8, leaveOpen: true))
+        {
+            w.Write((byte)0); w.Write(1); w.Write(-1); w.Write(1); w.Write(0); // header: root id 1
+            for (var i = 0; i < libraries; i++) { w.Write((byte)12); w.Write(2 + i); w.Write("Library" + i); }
+            w.Write((byte)5); w.Write(1); w.Write("Player"); w.Write(2); w.Write("clothes_type"); w.Write("money");
+            w.Write((byte)0); w.Write((byte)0); w.Write((byte)NrbfPrimitiveType.Int32); w.Write((byte)NrbfPrimitiveType.Int32);
+            w.Write(2 + libraries - 1); // the last library
+            w.Write(3); w.Write(77);
+            w.Write((byte)11);
+        }
+        var payload = stream.ToArray();
+        Assert.Equal((3, 77), Decoded(payload));
+        Assert.Equal(taken ? (3, 77) : null, Scanned(payload));
+    }
 }

@@ -41,7 +41,6 @@ public ref struct NrbfRootScanner
     private bool rootSeen;
     private int first, second;
     private IdRuns defined, referenced, libraries;
-    private int libraryCount;
     private Dictionary<int, Layout>? layouts;
     private Layout? lastLayout;
     private int lastLayoutId;
@@ -124,9 +123,8 @@ public ref struct NrbfRootScanner
     private bool Library()
     {
         // A payload names a handful of libraries; thousands would make the look-ups below quadratic.
-        if (!Int(out var id) || id <= 0 || libraryCount >= MaxLibraries || !String(out var name) || !AssemblyNameInfo.TryParse(name.AsSpan(), out _)) return false;
+        if (!Int(out var id) || id <= 0 || libraries.Ids() >= MaxLibraries || !String(out var name) || !AssemblyNameInfo.TryParse(name.AsSpan(), out _)) return false;
         libraries.Add(id);
-        libraryCount++;
         return true;
     }
 
@@ -509,7 +507,15 @@ public ref struct NrbfRootScanner
             runs[count++] = Run(id, id);
         }
 
-        public readonly bool Contains(int id)
+        /// <summary>How many ids were added (one defined twice counts twice).</summary>
+        public readonly int Ids()
+        {
+            var ids = 0L;
+            for (var i = 0; i < count; i++) ids += (long)Last(runs![i]) - First(runs[i]) + 1;
+            return (int)Math.Min(ids, int.MaxValue);
+        }
+
+                public readonly bool Contains(int id)
         {
             for (var i = 0; i < count; i++)
                 if (First(runs![i]) <= id && id <= Last(runs[i])) return true;
