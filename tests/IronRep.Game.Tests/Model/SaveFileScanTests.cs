@@ -219,4 +219,72 @@ public sealed class SaveFileScanTests
         Assert.Equal((3, 77), Decoded(payload));
         Assert.Equal(taken ? (3, 77) : null, Scanned(payload));
     }
+
+    private static readonly DateTime Written = new(2026, 12, 24, 12, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>The histories as (muscle, coefficient's bits) in order; null when the decoder refuses the payload.</summary>
+    private static (eMuscleType, int)[]? DecodedHistories(byte[] payload)
+    {
+        try { return Histories(IronRep.Game.Progress.SavedTrainings.Decoded(payload, Written)); }
+        catch (Exception e) { LastError = e.Message; return null; }
+    }
+
+    private static (eMuscleType, int)[]? WalkedHistories(byte[] payload) =>
+        IronRep.Game.Progress.SavedTrainings.Walked(payload, Written) is { } walked ? Histories(walked) : null;
+
+    private static (eMuscleType, int)[] Histories(List<IronRep.Game.Progress.TrainingRecord> records)
+    {
+        Assert.All(records, r => Assert.True(r.time == Written && r.exercise == null && r.repetitions == 1));
+        return records.Select(r => (r.muscle, BitConverter.SingleToInt32Bits(r.coefficient))).ToArray();
+    }
+
+    [Theory]
+    [MemberData(nameof(GoodFiles))]
+    public void The_histories_walked_in_place_are_the_decoders_entry_for_entry(string what, byte[] payload)
+    {
+        var expected = DecodedHistories(payload);
+        Assert.NotNull(expected);
+        var walked = WalkedHistories(payload);
+        Assert.True(walked != null, $"{what}: the walk left it to the decoder");
+        Assert.Equal(expected, walked);
+    }
+
+    [Theory]
+    [MemberData(nameof(GoodFiles))]
+    public void No_damaged_payload_gives_walked_histories_other_than_the_decoders(string what, byte[] payload)
+    {
+        var random = new Random(payload.Length + 1);
+        var taken = 0;
+        void Check(byte[] variant, string how)
+        {
+            if (WalkedHistories(variant) is not { } walked) return;
+            taken++;
+            var decoded = DecodedHistories(variant);
+            Assert.True(decoded != null && decoded.SequenceEqual(walked), $"{what}, {how}: the walk gave {walked.Length} entries, the decoder {decoded?.Length.ToString() ?? "none: " + LastError}");
+        }
+        var step = Math.Max(1, payload.Length / 200);
+        for (var length = 0; length < payload.Length; length += step) Check(payload[..length], $"cut to {length}");
+        for (var i = 0; i < 1000; i++)
+        {
+            var damaged = (byte[])payload.Clone();
+            var at = random.Next(damaged.Length);
+            damaged[at] = random.Next(3) switch { 0 => (byte)random.Next(256), 1 => (byte)(damaged[at] ^ 1 << random.Next(8)), _ => (byte)(damaged[at] + 1) };
+            Check(damaged, $"byte {at} set to {damaged[at]}");
+        }
+        // Damage to a coefficient or a date is still a good file: some variants are walked.
+        if (WalkedHistories(payload) != null) Assert.True(taken > 0);
+    }
+
+    [Fact]
+    public void A_record_standing_in_place_of_a_list_is_left_to_the_decoder_not_read_as_its_own_members()
+    {
+        var payload = PlayerSaveFormat.ToBytes(Trained(3));
+        // A muscle written after the first: ClassWithId, its key in place (ClassWithId under a negative id), value, coefficient, then the reference to its list.
+        var at = Enumerable.Range(0, payload.Length - 40).First(p =>
+            payload[p] == 1 && payload[p + 9] == 1 && BitConverter.ToInt32(payload, p + 10) < 0 && payload[p + 26] == 9 && payload[p + 31] == 1);
+        // Cut the reference out: the next muscle's record becomes this one's list, a record in place whose own list reference the walk must not take for this one's.
+        byte[] variant = [.. payload[..(at + 26)], .. payload[(at + 31)..]];
+        Assert.Null(DecodedHistories(variant));
+        Assert.Null(WalkedHistories(variant));
+    }
 }
