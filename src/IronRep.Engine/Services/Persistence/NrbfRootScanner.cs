@@ -194,13 +194,13 @@ public ref struct NrbfRootScanner
 
         var isRoot = topLevel && id == rootId && layout.IsRootClass;
         if (id == rootId && !isRoot) return false;
-        var role = capture == null || isRoot ? NrbfTableOfLists.Role.None : capture.RoleOf(id);
-        if (role is NrbfTableOfLists.Role.Values or NrbfTableOfLists.Role.Entries) capture!.WrongKind();
         if (layout.FixedSize >= 0 && !isRoot)
         {
             if (capture != null) NoteFixed(layout, id, depth);
             return FixedRecord(layout);
         }
+        var role = capture == null || isRoot ? NrbfTableOfLists.Role.None : capture.RoleOf(id);
+        if (role is NrbfTableOfLists.Role.Values or NrbfTableOfLists.Role.Entries) capture!.WrongKind();
         var noted = capture != null && (isRoot || role != NrbfTableOfLists.Role.None);
         for (var i = 0; i < layout.BinaryTypes.Length; i++)
         {
@@ -231,6 +231,7 @@ public ref struct NrbfRootScanner
     private void NoteFixed(Layout layout, int id, int depth)
     {
         (lastFixed, lastFixedStart, lastFixedDepth) = (layout, position, depth);
+        // One with a role leaves its notes missing, which fails the read.
         if (id <= 0) return;
         if (layout.ValueAt == -2) layout.ValueAt = layout.OffsetOf(capture!.ValueMember, NrbfPrimitiveType.Single);
         if (layout.ValueAt >= 0 && bytes.Length - position >= layout.FixedSize)
