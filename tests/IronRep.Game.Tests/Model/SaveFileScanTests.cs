@@ -275,16 +275,34 @@ public sealed class SaveFileScanTests
         if (WalkedHistories(payload) != null) Assert.True(taken > 0);
     }
 
-    [Fact]
-    public void A_record_standing_in_place_of_a_list_is_left_to_the_decoder_not_read_as_its_own_members()
+    /// <summary>Layouts a random damage seldom makes, each one the walk once read otherwise than the decoder.</summary>
+    public static TheoryData<string> Reshaped() => ["a record in place of a list", "the muscles as an array of strings"];
+
+    private static byte[] Reshape(string how, byte[] payload)
     {
-        var payload = PlayerSaveFormat.ToBytes(Trained(3));
-        // A muscle written after the first: ClassWithId, its key in place (ClassWithId under a negative id), value, coefficient, then the reference to its list.
-        var at = Enumerable.Range(0, payload.Length - 40).First(p =>
-            payload[p] == 1 && payload[p + 9] == 1 && BitConverter.ToInt32(payload, p + 10) < 0 && payload[p + 26] == 9 && payload[p + 31] == 1);
-        // Cut the reference out: the next muscle's record becomes this one's list, a record in place whose own list reference the walk must not take for this one's.
-        byte[] variant = [.. payload[..(at + 26)], .. payload[(at + 31)..]];
-        Assert.Null(DecodedHistories(variant));
-        Assert.Null(WalkedHistories(variant));
+        if (how == "a record in place of a list")
+        {
+            // A muscle written after the first: ClassWithId, its key in place (ClassWithId under a negative id), value, coefficient, the reference to its list.
+            var at = Enumerable.Range(0, payload.Length - 40).First(p =>
+                payload[p] == 1 && payload[p + 9] == 1 && BitConverter.ToInt32(payload, p + 10) < 0 && payload[p + 26] == 9 && payload[p + 31] == 1);
+            // Cut out, the reference leaves the next muscle's record as this one's list: its own list reference is not this one's.
+            return [.. payload[..(at + 26)], .. payload[(at + 31)..]];
+        }
+        // The table's Values, an object array of references, restated as an array of strings.
+        var values = Enumerable.Range(0, payload.Length - 10).First(p => payload[p] == 16 && BitConverter.ToInt32(payload, p + 5) == 12 && payload[p + 9] == 9);
+        var variant = (byte[])payload.Clone();
+        variant[values] = 17;
+        return variant;
+    }
+
+    [Theory]
+    [MemberData(nameof(Reshaped))]
+    public void A_layout_the_walk_does_not_follow_exactly_is_left_to_the_decoder(string how)
+    {
+        var variant = Reshape(how, PlayerSaveFormat.ToBytes(Trained(3)));
+        var walked = WalkedHistories(variant);
+        var decoded = DecodedHistories(variant);
+        Assert.True(walked == null || (decoded != null && walked.SequenceEqual(decoded)), $"{how}: the walk gave {walked?.Length} entries, the decoder {decoded?.Length.ToString() ?? "none: " + LastError}");
+        Assert.NotNull(Scanned(variant));
     }
 }

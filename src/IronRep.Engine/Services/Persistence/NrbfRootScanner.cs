@@ -371,6 +371,8 @@ public ref struct NrbfRootScanner
                 break;
         }
         if (length < 0) return false;
+        // A decoder hands out the records of an object array and of a class-typed one; arrays of strings or arrays it would not take as object[].
+        if (role != NrbfTableOfLists.Role.None && !(kind == 16 || elementType is 3 or 4)) capture!.WrongKind();
         for (var left = length; left > 0;)
         {
             if (!MemberValue(elementType, 1, inArray: true, out var count) || count > left) return false;

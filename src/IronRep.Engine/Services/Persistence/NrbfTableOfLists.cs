@@ -81,50 +81,44 @@ public sealed class NrbfTableOfLists
     /// </summary>
     internal void Member(Role role, int id, string name, byte kind, int target, bool targetDefined, int? inPlaceKey)
     {
+        if (failed) return;
         switch (role)
         {
-            case Role.None:
-                if (name != tableMember) return;
-                if (kind == 10) table = -1;
-                else if (kind == 9) { table = target; Want(target, Role.Table, targetDefined); }
+            case Role.None when name == tableMember:
+                table = Reference(kind, target, targetDefined, Role.Table);
+                return;
+            case Role.Table when name == ValuesMember:
+                values = Reference(kind, target, targetDefined, Role.Values);
+                return;
+            case Role.Item when name == keyMember:
+                // A null key reads as 0, as a decoder's missing enumeration record does.
+                if (kind == 10) inPlaceKey = 0;
+                else if (kind is not (1 or 4 or 5)) inPlaceKey = null;
+                if (inPlaceKey is { } key) items[id] = items.GetValueOrDefault(id) with { keySeen = true, key = key };
                 else failed = true;
                 return;
-            case Role.Table:
-                if (name != ValuesMember) return;
-                if (kind == 10) values = -1;
-                else if (kind == 9) { values = target; Want(target, Role.Values, targetDefined); }
-                else failed = true;
+            case Role.Item when name == listMember:
+                items[id] = items.GetValueOrDefault(id) with { list = Reference(kind, target, targetDefined, Role.List) };
                 return;
-            case Role.Item:
-                var item = items.GetValueOrDefault(id);
-                if (name == keyMember)
-                {
-                    // A null key reads as 0, as a decoder's missing enumeration record does.
-                    if (kind == 10) item = item with { keySeen = true, key = 0 };
-                    else if (kind is 1 or 4 or 5 && inPlaceKey is { } key) item = item with { keySeen = true, key = key };
-                    else failed = true;
-                }
-                else if (name == listMember)
-                {
-                    if (kind == 10) item = item with { list = -1 };
-                    else if (kind == 9) { item = item with { list = target }; Want(target, Role.List, targetDefined); }
-                    else failed = true;
-                }
-                items[id] = item;
+            case Role.List when name == SizeMember:
+                failed = true;
                 return;
-            case Role.List:
-                if (name == SizeMember) { failed = true; return; }
-                if (name != ItemsMember) return;
-                var list = lists.GetValueOrDefault(id);
-                if (kind == 10) list = list with { entries = -1 };
-                else if (kind == 9) { list = list with { entries = target }; Want(target, Role.Entries, targetDefined); }
-                else failed = true;
-                lists[id] = list;
+            case Role.List when name == ItemsMember:
+                lists[id] = lists.GetValueOrDefault(id) with { entries = Reference(kind, target, targetDefined, Role.Entries) };
                 return;
-            default:
+            case Role.Values or Role.Entries:
                 failed = true;
                 return;
         }
+    }
+
+    /// <summary>A place that holds a record with a role: -1 for null, the id for a reference (whose record is then wanted), 0 and a failed read for anything else.</summary>
+    private int Reference(byte kind, int target, bool targetDefined, Role role)
+    {
+        if (kind == 10) return -1;
+        if (kind != 9) { failed = true; return 0; }
+        Want(target, role, targetDefined);
+        return target;
     }
 
     /// <summary>A primitive member of the root or of a record with a role; <paramref name="int32"/> is its value when it is an Int32.</summary>
