@@ -62,8 +62,6 @@ public sealed class NrbfTableOfLists
         Pairs.Clear();
     }
 
-    internal void Fail() => failed = true;
-
     internal Role RoleOf(int id) => roles.TryGetValue(id, out var role) ? role : Role.None;
 
     /// <summary>A reference met in a place with a role: the record it names must come later, and have no other role.</summary>
@@ -173,7 +171,7 @@ public sealed class NrbfTableOfLists
     /// <summary>A record of primitives only under an id above 0, with its value member's Single.</summary>
     internal void EntryValue(int id, float value)
     {
-        if (valueRuns.Count > 0 && valueRuns[^1].last + 1 == id && id != int.MinValue)
+        if (valueRuns.Count > 0 && valueRuns[^1].last + 1 == id)
             valueRuns[^1] = valueRuns[^1] with { last = id };
         else valueRuns.Add((id, id, entryValues.Count));
         entryValues.Add(value);
