@@ -7,7 +7,7 @@ namespace IronRep.Bench;
 /// The save file of a player whose twelve muscles hold 10,000 training entries each
 /// (120,000 MuscleTraining records, about 3.3 MB): building and writing the graph in memory, the
 /// whole save (both files, each through a flushed staging file and a rename), decoding the
-/// record in memory, the whole load, and the game's save off the calling thread. Run: dotnet run -c Release --project bench/IronRep.Bench
+/// record in memory, the whole load, the one-time takeover of its histories, and the game's save off the calling thread. Run: dotnet run -c Release --project bench/IronRep.Bench
 /// -- --filter *SaveFileBench* --job short
 /// </summary>
 [MemoryDiagnoser]
@@ -74,4 +74,8 @@ public class SaveFileBench
 
     [Benchmark(Description = "LoadGame (player.dat)")]
     public SaveFileLoadResult Load() => SaveFile.LoadGame(target, folder);
+
+    /// <summary>Once per player after the upgrade that dated the history: the save's histories read for the history file.</summary>
+    [Benchmark(Description = "history takeover read (player.dat)")]
+    public int TakeOverHistories() => IronRep.Game.Progress.SavedTrainings.Read(folder).Count;
 }

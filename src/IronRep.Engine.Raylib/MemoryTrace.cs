@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime;
 using System.Text;
 
@@ -27,7 +26,7 @@ public static class MemoryTrace
         if (fromPrefetch) prefetched++;
         var bytes = PixelBytes(width, height, levels, 4);
         textureBytes += bytes;
-        Console.Error.WriteLine($"memory: {Since():F0} ms texture {file} {width}x{height}, {levels} levels, {bytes / 1024.0:F0} KiB, {(fromPrefetch ? "prefetched" : "on the spot")}");
+        Console.Error.WriteLine($"memory: {ProcessClock.ElapsedMs:F0} ms texture {file} {width}x{height}, {levels} levels, {bytes / 1024.0:F0} KiB, {(fromPrefetch ? "prefetched" : "on the spot")}");
     }
 
     public static void TextureReleased(string file, int width, int height, int levels)
@@ -35,7 +34,7 @@ public static class MemoryTrace
         if (!Enabled) return;
         textures--;
         textureBytes -= PixelBytes(width, height, levels, 4);
-        Console.Error.WriteLine($"memory: {Since():F0} ms released {file}");
+        Console.Error.WriteLine($"memory: {ProcessClock.ElapsedMs:F0} ms released {file}");
     }
 
     /// <summary>A font size's atlas made (from no rows) or grown to <paramref name="height"/> rows.</summary>
@@ -45,7 +44,7 @@ public static class MemoryTrace
         if (oldHeight == 0) fonts++;
         var bytes = (long)width * height * FontTexelBytes;
         fontBytes += bytes - (long)width * oldHeight * FontTexelBytes;
-        Console.Error.WriteLine($"memory: {Since():F0} ms font {file} at {size} px, atlas {width}x{height}, {bytes / 1024.0:F0} KiB{(oldHeight > 0 ? $" (grown from {oldHeight} rows)" : "")}");
+        Console.Error.WriteLine($"memory: {ProcessClock.ElapsedMs:F0} ms font {file} at {size} px, atlas {width}x{height}, {bytes / 1024.0:F0} KiB{(oldHeight > 0 ? $" (grown from {oldHeight} rows)" : "")}");
     }
 
     /// <summary>A mipmap chain's bytes: each level half the one above, down to the last of <paramref name="levels"/>.</summary>
@@ -72,6 +71,4 @@ public static class MemoryTrace
         line.Append($", font atlases {fonts} {fontBytes / 1048576.0:F1} MiB");
         return line.ToString();
     }
-
-    private static double Since() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 }

@@ -25,13 +25,13 @@ public sealed class EarlyScene
             if (!ready.IsCompletedSuccessfully) return [];
             var store = ready.Result;
             var roots = SceneDataLoader.BuildScene(store, name);
-            // The main menu instantiates the exercise objects as it wakes: those are built now too.
+            // The main menu instantiates the exercise objects the scene does not bring as it wakes: those are built now too.
             foreach (var root in roots)
             {
                 if (root.GetComponentInChildren<IronRep.Game.Shell.Menu>(includeInactive: true) == null) continue;
                 // It reads the journal and the save file as it wakes too: those are read beside the templates.
                 var reads = Task.Run(IronRep.Game.Shell.Menu.ReadAhead);
-                foreach (var template in IronRep.Game.Shell.Menu.TemplatesAtCreation()) SceneDataLoader.BuildAhead(store, template);
+                foreach (var template in IronRep.Game.Shell.Menu.TemplatesAtCreation(roots)) SceneDataLoader.BuildAhead(store, template);
                 reads.GetAwaiter().GetResult();
                 break;
             }

@@ -9,7 +9,7 @@ namespace IronRep.Fuzz;
 
 /// <summary>
 /// The five readers of outside input and what each promises for any input: the save reader never
-/// throws and restores only values in range; the scene and template loader fails only with
+/// throws and restores only values in range, and its walk of the histories gives the decoder's entries; the scene and template loader fails only with
 /// <see cref="DataLoadException"/>; the localization parser and the settings reader never throw;
 /// the script parser fails only with <see cref="ScriptParseException"/>. Every target also must not
 /// hang (<see cref="Watchdog"/>).
@@ -59,6 +59,18 @@ public static class FuzzTargets
             if (Directory.Exists(entry)) Directory.Delete(entry, true);
             else File.Delete(entry);
         }
+        CheckHistories(input);
+    }
+
+    /// <summary>The histories' walk in place answers only where the full decoder gives the same entries.</summary>
+    private static void CheckHistories(byte[] input)
+    {
+        if (IronRep.Game.Progress.SavedTrainings.Walked(input, default) is not { } walked) return;
+        List<IronRep.Game.Progress.TrainingRecord> decoded;
+        try { decoded = IronRep.Game.Progress.SavedTrainings.Decoded(input, default); }
+        catch (Exception e) { throw new FuzzCrash($"the histories were walked ({walked.Count} entries), the decoder refused: {e.Message}"); }
+        if (decoded.Count != walked.Count || decoded.Where((d, i) => d.muscle != walked[i].muscle || BitConverter.SingleToInt32Bits(d.coefficient) != BitConverter.SingleToInt32Bits(walked[i].coefficient)).Any())
+            throw new FuzzCrash($"the histories walked ({walked.Count} entries) differ from the decoder's ({decoded.Count})");
     }
 
     private static void CheckScene(byte[] input)

@@ -7,4 +7,7 @@ public sealed class TemplateAsset : Resource
 {
     public TemplateAsset(JsonElement root) { Root = root; }
     public JsonElement Root { get; }
+
+    /// <summary>The textures its copies hold, once worked out (<see cref="Rendering.TextureHolders.CollectOfTemplate"/>).</summary>
+    internal Texture[]? HeldTextures { get; set; }
 }

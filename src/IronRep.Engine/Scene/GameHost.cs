@@ -228,21 +228,29 @@ public sealed class GameHost
         PrefetchLoadedTextures();
     }
 
-    /// <summary>Lets the renderer get every texture the resource store holds ready in the background.</summary>
+    /// <summary>Lets the renderer get every texture the resource store holds ready in the background, except those let go by <see cref="ReleaseTextures"/>.</summary>
     public void PrefetchLoadedTextures()
     {
         if (!RenderEnabled) return;
-        foreach (var texture in Resources.LoadedTextures()) Renderer.Prefetch(texture);
+        foreach (var texture in Resources.LoadedTextures())
+            if (!released.Contains(texture)) Renderer.Prefetch(texture);
     }
 
     private readonly HashSet<Texture> texturesUnder = new(ReferenceEqualityComparer.Instance);
-    private readonly List<ITextureHolder> holdersUnder = new();
+    private readonly HashSet<Texture> texturesKept = new(ReferenceEqualityComparer.Instance);
+    // The store keeps a released texture loaded: without this the next blanket prefetch would put it back on the GPU.
+    private readonly HashSet<Texture> released = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Lets the renderer get the textures of an object and everything under it (active or not) ready in the background: what the player can reach next.</summary>
     public void PrefetchTextures(SceneObject root)
     {
         if (!RenderEnabled) return;
-        foreach (var texture in TexturesUnder(root)) Renderer.Prefetch(texture);
+        TextureHolders.CollectUnder(root, texturesUnder);
+        foreach (var texture in texturesUnder)
+        {
+            released.Remove(texture);
+            Renderer.Prefetch(texture);
+        }
         texturesUnder.Clear();
     }
 
@@ -253,28 +261,16 @@ public sealed class GameHost
     /// </summary>
     public void ReleaseTextures(SceneObject root)
     {
-        var released = new List<Texture>(TexturesUnder(root));
-        texturesUnder.Clear();
-        foreach (var other in Scene.Roots)
+        TextureHolders.CollectUnder(root, texturesUnder);
+        foreach (var other in Scene.Roots) TextureHolders.CollectUnder(other, texturesKept, except: root);
+        foreach (var texture in texturesUnder)
         {
-            other.GetComponentsInChildren(holdersUnder, includeInactive: true);
-            foreach (var holder in holdersUnder)
-            {
-                if (holder is Component c && (c.Object == root || c.Transform.IsChildOf(root.Transform))) continue;
-                holder.CollectTextures(texturesUnder);
-            }
-            holdersUnder.Clear();
+            if (texturesKept.Contains(texture)) continue;
+            Renderer.Release(texture);
+            released.Add(texture);
         }
-        foreach (var texture in released) if (!texturesUnder.Contains(texture)) Renderer.Release(texture);
         texturesUnder.Clear();
-    }
-
-    private HashSet<Texture> TexturesUnder(SceneObject root)
-    {
-        root.GetComponentsInChildren(holdersUnder, includeInactive: true);
-        foreach (var holder in holdersUnder) holder.CollectTextures(texturesUnder);
-        holdersUnder.Clear();
-        return texturesUnder;
+        texturesKept.Clear();
     }
 
     /// <summary>Draws the current state again, with no time passing and no input: the same picture as the last frame's.</summary>

@@ -134,8 +134,7 @@ public sealed class Skin : Component, ITextureHolder
         var clothes = player?.clothes_type ?? FIRST_OUTFIT;
 
         // Always the male parts: there are no female templates.
-        foreach (var (type, variant) in ASSEMBLY)
-            SetBodyPart(ePlayerType.PLAYER_TYPE_MALE, type, variant == CLOTHES ? clothes : variant);
+        foreach (var (name, variant) in PartsOf(clothes)) UpdateBodyPart(ePlayerType.PLAYER_TYPE_MALE, name, variant);
 
         if (projection_type == eProjectionType.PROJECTION_TYPE_SIDE)
         {
@@ -152,10 +151,14 @@ public sealed class Skin : Component, ITextureHolder
         UpdateSpriteLayers(Object);
     }
 
-    private void SetBodyPart(ePlayerType player_type, eBodyPartType body_part_type, int body_part_index)
+    /// <summary>Every anchor name of the assembly in its order, with the variant it gets in the outfit <paramref name="clothes"/>.</summary>
+    private static IEnumerable<(string name, int variant)> PartsOf(int clothes)
     {
-        if (!ANCHOR_NAMES.TryGetValue(body_part_type, out var names)) return;
-        foreach (var name in names) UpdateBodyPart(player_type, name, body_part_index);
+        foreach (var (type, variant) in ASSEMBLY)
+        {
+            if (!ANCHOR_NAMES.TryGetValue(type, out var names)) continue;
+            foreach (var name in names) yield return (name, variant == CLOTHES ? clothes : variant);
+        }
     }
 
     private void UpdateBodyPart(ePlayerType player_type, string body_part_name, int body_part_index)
@@ -197,16 +200,12 @@ public sealed class Skin : Component, ITextureHolder
     public void CollectTextures(ISet<Texture> into)
     {
         var clothes = (shown_record ?? Player.player)?.clothes_type ?? FIRST_OUTFIT;
-        foreach (var (type, variant) in ASSEMBLY)
+        foreach (var (name, variant) in PartsOf(clothes))
         {
-            if (!ANCHOR_NAMES.TryGetValue(type, out var names)) continue;
-            var index = variant == CLOTHES ? clothes : variant;
-            foreach (var name in names)
-            {
-                if (index == 0 && name != BODY) continue;
-                var template = Resources.Load<TemplateAsset>(PartTemplatePath(ePlayerType.PLAYER_TYPE_MALE, name, index));
-                if (template != null) TemplateTextures.Collect(template, Resources, into);
-            }
+            // Variant 0 puts nothing in (the body always has one).
+            if (variant == 0 && name != BODY) continue;
+            var template = Resources.Load<TemplateAsset>(PartTemplatePath(ePlayerType.PLAYER_TYPE_MALE, name, variant));
+            if (template != null) TextureHolders.CollectOfTemplate(template, Resources, into);
         }
     }
 

@@ -236,6 +236,8 @@ public static class SaveFile
             if (SaveFileQuarantine.BlockedFile(folder) is { } blocked)
                 throw new IOException(blocked + " could neither be read nor set aside; progress is not saved over it this run.");
             // A history longer than a save holds keeps its newest entries (a snapshot may have copied only those).
+            // This is the one check: it is made on the estimate, which is above what a record takes
+            // (32 bytes an entry against 26), so the record it lets through is within the reader's bound.
             if (PlayerSaveFormat.NewestEntriesKept(source, SaveFileReader.MAX_SAVE_FILE_BYTES) != int.MaxValue)
             {
                 source = PlayerSaveFormat.WithNewestHistory(source, SaveFileReader.MAX_SAVE_FILE_BYTES);
@@ -244,13 +246,6 @@ public static class SaveFile
             // Serialize first: a record that cannot be written touches no file.
             using var record = new MemoryStream(PlayerSaveFormat.EstimateSize(source));
             PlayerSaveFormat.Write(source, record);
-            if (record.Length > SaveFileReader.MAX_SAVE_FILE_BYTES)
-            {
-                // Only a net: the estimate is above what a record takes.
-                record.SetLength(0);
-                PlayerSaveFormat.Write(PlayerSaveFormat.WithNewestHistory(source, SaveFileReader.MAX_SAVE_FILE_BYTES), record);
-                history_cut = true;
-            }
             if (history_cut) DebugLog.Log($"{nameof(SaveFile)}\nthe record's history is longer than a save holds; its oldest entries are left out of the file");
             var bytes = new ReadOnlySpan<byte>(record.GetBuffer(), 0, (int)record.Length);
 

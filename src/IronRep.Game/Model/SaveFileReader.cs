@@ -76,10 +76,7 @@ public static class SaveFileReader
             {
                 if (stream == null) return new Examined(true, null, null, why);
                 if (known?.Bytes is { } known_bytes && SameBytes(stream, known_bytes)) return known;
-                stream.Position = 0;
-                // The length was checked when opening: the one buffer is the file's size, within the bound.
-                bytes = GC.AllocateUninitializedArray<byte>((int)stream.Length);
-                stream.ReadExactly(bytes);
+                bytes = ReadAll(stream);
             }
             var (clothes_type, money) = PlayerSaveFormat.Read(bytes);
             var wrong = clothes_type is < MIN_CLOTHES_TYPE or > MAX_CLOTHES_TYPE ? $"its clothes_type {clothes_type} is not an outfit ({MIN_CLOTHES_TYPE}..{MAX_CLOTHES_TYPE})"
@@ -121,7 +118,13 @@ public static class SaveFileReader
     public static byte[]? ReadBytes(string path, out string? why)
     {
         using var stream = Open(path, out why);
-        if (stream == null) return null;
+        return stream == null ? null : ReadAll(stream);
+    }
+
+    /// <summary>The whole file of a stream from <see cref="Open"/>, wherever it stands.</summary>
+    private static byte[] ReadAll(FileStream stream)
+    {
+        stream.Position = 0;
         // The length was checked when opening: the one buffer is the file's size, within the bound.
         var bytes = GC.AllocateUninitializedArray<byte>((int)stream.Length);
         stream.ReadExactly(bytes);

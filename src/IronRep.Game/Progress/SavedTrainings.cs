@@ -1,5 +1,6 @@
 using System.Formats.Nrbf;
 using IronRep.Engine.Services;
+using IronRep.Engine.Services.Persistence;
 using IronRep.Game.Model;
 
 namespace IronRep.Game.Progress;
@@ -11,55 +12,78 @@ namespace IronRep.Game.Progress;
 /// </summary>
 public static class SavedTrainings
 {
+    private const string MUSCLES = "muscles";
+    private const string MUSCLE_TYPE = "muscle_type";
+    private const string TRAININGS = "trainings";
+    private const string COEFFICIENT = "coefficient";
+
     /// <summary>One record per history entry of the save file in <paramref name="folder"/>; empty when there is none or it cannot be read.</summary>
     public static List<TrainingRecord> Read(string folder)
     {
         // A save still being written would otherwise be read as the one before it.
         SaveFile.WaitForSaves();
         var path = Path.Combine(folder, SaveFile.SAVE_FILE_NAME);
-        var records = new List<TrainingRecord>();
         try
         {
-            if (!File.Exists(path)) return records;
+            if (!File.Exists(path)) return [];
             var written = File.GetLastWriteTimeUtc(path);
             // Through the save reader's checks: a FIFO or an oversized file must not hang or swamp the start.
             var bytes = SaveFileReader.ReadBytes(path, out var why);
             if (bytes == null)
             {
                 DebugLog.Log("progress: " + path + " is not read for its histories: " + why);
-                return records;
+                return [];
             }
-            using var stream = new MemoryStream(bytes, writable: false);
-            if (NrbfDecoder.Decode(stream) is not ClassRecord player || player.GetClassRecord("muscles") is not { } muscles) return records;
-            foreach (var value in Items(muscles.GetArrayRecord("Values")))
-            {
-                if (value is not ClassRecord muscle) continue;
-                var type = (eMuscleType)EnumValue(muscle.GetClassRecord("muscle_type"));
-                var trainings = muscle.GetClassRecord("trainings");
-                if (trainings == null) continue;
-                var size = trainings.GetInt32("_size");
-                var items = Items(trainings.GetArrayRecord("_items"));
-                for (var i = 0; i < size && i < items.Length; i++)
-                {
-                    if (items[i] is not ClassRecord training) continue;
-                    records.Add(new TrainingRecord
-                    {
-                        time = written,
-                        muscle = type,
-                        exercise = null,
-                        coefficient = training.GetSingle("coefficient"),
-                        repetitions = 1,
-                    });
-                }
-            }
+            return Walked(bytes, written) ?? Decoded(bytes, written);
         }
         catch (Exception e)
         {
             DebugLog.LogFailure(e);
-            records.Clear();
+            return [];
+        }
+    }
+
+    /// <summary>The histories read by walking the records in place, as the load walks them (a long history builds no graph); null for a payload the walk does not take.</summary>
+    internal static List<TrainingRecord>? Walked(byte[] bytes, DateTime written)
+    {
+        var walked = new NrbfTableOfLists(MUSCLES, MUSCLE_TYPE, TRAININGS, COEFFICIENT);
+        if (!NrbfRootScanner.TryReadTableOfLists(bytes, PlayerSaveFormat.PLAYER_CLASS_NAME, "clothes_type", "money", walked)) return null;
+        var records = new List<TrainingRecord>(walked.Pairs.Count);
+        foreach (var (muscle, coefficient) in walked.Pairs) records.Add(Record(written, (eMuscleType)muscle, coefficient));
+        return records;
+    }
+
+    /// <summary>The histories from the full decoder's record graph, which decides what a payload holds; throws for one it refuses.</summary>
+    internal static List<TrainingRecord> Decoded(byte[] bytes, DateTime written)
+    {
+        var records = new List<TrainingRecord>();
+        using var stream = new MemoryStream(bytes, writable: false);
+        if (NrbfDecoder.Decode(stream) is not ClassRecord player || player.GetClassRecord(MUSCLES) is not { } muscles) return records;
+        foreach (var value in Items(muscles.GetArrayRecord("Values")))
+        {
+            if (value is not ClassRecord muscle) continue;
+            var type = (eMuscleType)EnumValue(muscle.GetClassRecord(MUSCLE_TYPE));
+            var trainings = muscle.GetClassRecord(TRAININGS);
+            if (trainings == null) continue;
+            var size = trainings.GetInt32("_size");
+            var items = Items(trainings.GetArrayRecord("_items"));
+            for (var i = 0; i < size && i < items.Length; i++)
+            {
+                if (items[i] is not ClassRecord training) continue;
+                records.Add(Record(written, type, training.GetSingle(COEFFICIENT)));
+            }
         }
         return records;
     }
+
+    private static TrainingRecord Record(DateTime written, eMuscleType muscle, float coefficient) => new()
+    {
+        time = written,
+        muscle = muscle,
+        exercise = null,
+        coefficient = coefficient,
+        repetitions = 1,
+    };
 
     /// <summary>The elements of a one-dimensional array: an object array's (the hash table's values) or a class array's (the list's items).</summary>
     private static object?[] Items(ArrayRecord? array) => array switch

@@ -28,6 +28,8 @@ public sealed class ExerciseCardGrid : Component
     /// <summary>The method each card calls; its argument is replaced by the card's exercise name.</summary>
     public EventBinding? tap;
 
+    private readonly List<(UiButton button, string exercise)> cards = new();
+
     protected override void OnCreate()
     {
         var area = Object.GetComponent<LayoutRect>();
@@ -42,13 +44,26 @@ public sealed class ExerciseCardGrid : Component
             var rect = o.GetComponent<LayoutRect>()!;
             rect.SizeDelta = size;
             rect.AnchoredPosition = position;
-            o.GetComponent<UiButton>()?.OnClick.Add(new EventBinding(tap.Target, tap.ComponentType, tap.Method, name));
+            var button = o.GetComponent<UiButton>();
+            if (button != null)
+            {
+                button.OnClick.Add(new EventBinding(tap.Target, tap.ComponentType, tap.Method, name));
+                cards.Add((button, name));
+            }
             var icon = o.Transform.Find(ICON_CHILD)?.Object.GetComponent<UiImage>();
             if (icon != null) icon.Sprite = Resources.Load<Sprite>(ICON_FOLDER + name);
             if (icon?.Sprite == null) DebugLog.Log($"ExerciseCardGrid\nno icon \"{ICON_FOLDER + name}\"");
             var text = o.Transform.Find(TEXT_CHILD)?.Object.GetComponent<CustomText>();
             if (text != null) text.Text = ExerciseHints.TrainingKey(name);
         }
+    }
+
+    /// <summary>The exercise whose card the pointer is over or holds down; null when it is over none.</summary>
+    public string? ExerciseUnderPointer()
+    {
+        foreach (var (button, exercise) in cards)
+            if (!button.IsDestroyed && (button.IsPointerInside || button.IsPointerDown)) return exercise;
+        return null;
     }
 
     /// <summary>

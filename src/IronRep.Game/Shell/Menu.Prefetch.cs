@@ -1,4 +1,5 @@
 using IronRep.Engine;
+using IronRep.Game.Model;
 
 namespace IronRep.Game.Shell;
 
@@ -13,7 +14,10 @@ public sealed partial class Menu
     private ePanelType? prefetched_for;
     private bool logo_released;
     /// <summary>Exercises still to be looked at, one a frame: the first look copies their rigs' part templates.</summary>
-    private readonly Queue<SceneObject> exercises_to_prefetch = new();
+    private readonly List<SceneObject> exercises_to_prefetch = new();
+    /// <summary>The outfit the exercises were queued for: another one puts other part templates into the rigs.</summary>
+    private int? exercises_queued_for;
+    private ExerciseCardGrid? exercise_cards;
 
     private void PrefetchReachable()
     {
@@ -24,19 +28,44 @@ public sealed partial class Menu
         if (prefetched_for != null) PrefetchPanel(current_panel);
         prefetched_for = current_panel;
         if (current_panel is not (ePanelType.PANEL_TYPE_GYM or ePanelType.PANEL_TYPE_TRAINING)) return;
-        // The exercises in the catalogue's order, with the rigs and iron they put in when they start; then the rest.
-        exercises_to_prefetch.Clear();
-        foreach (var exercise in trainings.Values) exercises_to_prefetch.Enqueue(exercise);
+        QueueExercises();
         PrefetchNextExercise();
     }
 
+    /// <summary>The exercises with the rigs and iron they put in when they start, in the catalogue's order; once per outfit.</summary>
+    private void QueueExercises()
+    {
+        var outfit = Player.player?.clothes_type ?? 0;
+        if (exercises_queued_for == outfit) return;
+        exercises_queued_for = outfit;
+        exercise_cards ??= GymPanelCards();
+        exercises_to_prefetch.Clear();
+        exercises_to_prefetch.AddRange(trainings.Values);
+    }
+
+    private ExerciseCardGrid? GymPanelCards() =>
+        panels.TryGetValue((int)ePanelType.PANEL_TYPE_GYM, out var gym) ? gym.GetComponentInChildren<ExerciseCardGrid>(includeInactive: true) : null;
+
     private void PrefetchNextExercise()
     {
-        if (!exercises_to_prefetch.TryDequeue(out var exercise)) return;
+        if (exercises_to_prefetch.Count == 0) return;
+        var next = NextExerciseToPrefetch();
+        var exercise = exercises_to_prefetch[next];
+        exercises_to_prefetch.RemoveAt(next);
         Host.PrefetchTextures(exercise);
         // The in-game controls and whatever else the scene holds.
         if (exercises_to_prefetch.Count == 0) Host.PrefetchLoadedTextures();
     }
+
+    /// <summary>The exercise just tapped, or the one whose card the pointer is over, goes first: it is the one about to show.</summary>
+    private int NextExerciseToPrefetch()
+    {
+        var at = IndexInQueue(training_name);
+        return at >= 0 ? at : Math.Max(0, IndexInQueue(exercise_cards?.ExerciseUnderPointer()));
+    }
+
+    private int IndexInQueue(string? exercise) =>
+        exercise != null && trainings.TryGetValue(exercise, out var o) ? exercises_to_prefetch.IndexOf(o) : -1;
 
     private void PrefetchPanel(ePanelType panel)
     {

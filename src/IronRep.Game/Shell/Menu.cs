@@ -123,7 +123,7 @@ public sealed partial class Menu : Component, IQuitHandler
         foreach (var exercise in ExerciseCatalog.All)
         {
             // Made switched off: an exercise switched on and off again here would end a session that never ran (and save the journal for it).
-            var o = FindRoot(exercise.name) ?? Scene.InstantiateInactive(EXERCISE_TEMPLATE_FOLDER + exercise.name);
+            var o = FindRoot(Scene.Roots, exercise.name) ?? Scene.InstantiateInactive(EXERCISE_TEMPLATE_FOLDER + exercise.name);
             if (o == null)
             {
                 DebugLog.Log($"Menu\nno exercise template \"{EXERCISE_TEMPLATE_FOLDER + exercise.name}\"");
@@ -135,16 +135,20 @@ public sealed partial class Menu : Component, IQuitHandler
         }
     }
 
-    /// <summary>The templates a menu instantiates at its creation (its exercise objects), so a loader may build them ahead.</summary>
-    public static IEnumerable<string> TemplatesAtCreation()
+    /// <summary>
+    /// The templates a menu instantiates at its creation in a scene of these roots (the exercise
+    /// objects the scene does not bring itself), so a loader may build them ahead.
+    /// </summary>
+    public static IEnumerable<string> TemplatesAtCreation(IReadOnlyList<SceneObject> roots)
     {
-        foreach (var exercise in ExerciseCatalog.All) yield return EXERCISE_TEMPLATE_FOLDER + exercise.name;
+        foreach (var exercise in ExerciseCatalog.All)
+            if (FindRoot(roots, exercise.name) == null) yield return EXERCISE_TEMPLATE_FOLDER + exercise.name;
     }
 
     // Only among the roots: deeper objects may share an exercise's name ("Back").
-    private SceneObject? FindRoot(string name)
+    private static SceneObject? FindRoot(IReadOnlyList<SceneObject> roots, string name)
     {
-        foreach (var root in Scene.Roots)
+        foreach (var root in roots)
             if (root.Name == name) return root;
         return null;
     }

@@ -24,7 +24,7 @@ public sealed class Weight : Component, ITextureHolder
     public void CollectTextures(ISet<Texture> into)
     {
         var template = Resources.Load<TemplateAsset>(TemplatePath());
-        if (template != null) TemplateTextures.Collect(template, Resources, into);
+        if (template != null) TextureHolders.CollectOfTemplate(template, Resources, into);
     }
 
     protected override void OnStart()

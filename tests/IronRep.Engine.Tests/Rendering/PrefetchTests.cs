@@ -82,7 +82,7 @@ public class PrefetchTests
     }
 
     [Fact]
-    public void Releasing_an_object_keeps_a_texture_something_outside_it_still_holds()
+    public void Releasing_an_object_keeps_a_texture_something_outside_it_still_holds_and_what_it_let_go_stays_off_the_blanket_prefetch()
     {
         var store = new ResourceStore(ResourceStore.FindAssetsRoot());
         var renderer = new NullRenderer();
@@ -104,6 +104,14 @@ public class PrefetchTests
         runner.Step(1);
 
         runner.Host.ReleaseTextures(faded!);
-        Assert.Equal([store.Load<Texture>("Textures/Backgrounds/Logo")!], renderer.Released);
+        var logo = store.Load<Texture>("Textures/Backgrounds/Logo")!;
+        Assert.Equal([logo], renderer.Released);
+
+        // The store still holds it: readying all it holds leaves it out, readying its part again does not.
+        runner.Host.PrefetchLoadedTextures();
+        Assert.NotEmpty(renderer.Prefetched);
+        Assert.DoesNotContain(logo, renderer.Prefetched);
+        runner.Host.PrefetchTextures(faded!);
+        Assert.Contains(logo, renderer.Prefetched);
     }
 }

@@ -197,4 +197,112 @@ public sealed class SaveFileScanTests
         })
             Assert.Null(Scanned(NrbfWriter.ToBytes(root)));
     }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(NrbfRootScanner.MaxLibraries, true)]
+    [InlineData(NrbfRootScanner.MaxLibraries + 1, false)]
+    public void The_walk_takes_up_to_its_bound_of_library_records_and_leaves_more_to_the_decoder(int libraries, bool taken)
+    {
+        using var stream = new MemoryStream();
+        using (var w = new BinaryWriter(stream, System.Text.Encoding.UTF8, leaveOpen: true))
+        {
+            w.Write((byte)0); w.Write(1); w.Write(-1); w.Write(1); w.Write(0); // header: root id 1
+            for (var i = 0; i < libraries; i++) { w.Write((byte)12); w.Write(2 + i); w.Write("Library" + i); }
+            w.Write((byte)5); w.Write(1); w.Write("Player"); w.Write(2); w.Write("clothes_type"); w.Write("money");
+            w.Write((byte)0); w.Write((byte)0); w.Write((byte)NrbfPrimitiveType.Int32); w.Write((byte)NrbfPrimitiveType.Int32);
+            w.Write(2 + libraries - 1); // the last library
+            w.Write(3); w.Write(77);
+            w.Write((byte)11);
+        }
+        var payload = stream.ToArray();
+        Assert.Equal((3, 77), Decoded(payload));
+        Assert.Equal(taken ? (3, 77) : null, Scanned(payload));
+    }
+
+    private static readonly DateTime Written = new(2026, 12, 24, 12, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>The histories as (muscle, coefficient's bits) in order; null when the decoder refuses the payload.</summary>
+    private static (eMuscleType, int)[]? DecodedHistories(byte[] payload)
+    {
+        try { return Histories(IronRep.Game.Progress.SavedTrainings.Decoded(payload, Written)); }
+        catch (Exception e) { LastError = e.Message; return null; }
+    }
+
+    private static (eMuscleType, int)[]? WalkedHistories(byte[] payload) =>
+        IronRep.Game.Progress.SavedTrainings.Walked(payload, Written) is { } walked ? Histories(walked) : null;
+
+    private static (eMuscleType, int)[] Histories(List<IronRep.Game.Progress.TrainingRecord> records)
+    {
+        Assert.All(records, r => Assert.True(r.time == Written && r.exercise == null && r.repetitions == 1));
+        return records.Select(r => (r.muscle, BitConverter.SingleToInt32Bits(r.coefficient))).ToArray();
+    }
+
+    [Theory]
+    [MemberData(nameof(GoodFiles))]
+    public void The_histories_walked_in_place_are_the_decoders_entry_for_entry(string what, byte[] payload)
+    {
+        var expected = DecodedHistories(payload);
+        Assert.NotNull(expected);
+        var walked = WalkedHistories(payload);
+        Assert.True(walked != null, $"{what}: the walk left it to the decoder");
+        Assert.Equal(expected, walked);
+    }
+
+    [Theory]
+    [MemberData(nameof(GoodFiles))]
+    public void No_damaged_payload_gives_walked_histories_other_than_the_decoders(string what, byte[] payload)
+    {
+        var random = new Random(payload.Length + 1);
+        var taken = 0;
+        void Check(byte[] variant, string how)
+        {
+            if (WalkedHistories(variant) is not { } walked) return;
+            taken++;
+            var decoded = DecodedHistories(variant);
+            Assert.True(decoded != null && decoded.SequenceEqual(walked), $"{what}, {how}: the walk gave {walked.Length} entries, the decoder {decoded?.Length.ToString() ?? "none: " + LastError}");
+        }
+        var step = Math.Max(1, payload.Length / 200);
+        for (var length = 0; length < payload.Length; length += step) Check(payload[..length], $"cut to {length}");
+        for (var i = 0; i < 1000; i++)
+        {
+            var damaged = (byte[])payload.Clone();
+            var at = random.Next(damaged.Length);
+            damaged[at] = random.Next(3) switch { 0 => (byte)random.Next(256), 1 => (byte)(damaged[at] ^ 1 << random.Next(8)), _ => (byte)(damaged[at] + 1) };
+            Check(damaged, $"byte {at} set to {damaged[at]}");
+        }
+        // Damage to a coefficient or a date is still a good file: some variants are walked.
+        if (WalkedHistories(payload) != null) Assert.True(taken > 0);
+    }
+
+    /// <summary>Layouts a random damage seldom makes, each one the walk once read otherwise than the decoder.</summary>
+    public static TheoryData<string> Reshaped() => ["a record in place of a list", "the muscles as an array of strings"];
+
+    private static byte[] Reshape(string how, byte[] payload)
+    {
+        if (how == "a record in place of a list")
+        {
+            // A muscle written after the first: ClassWithId, its key in place (ClassWithId under a negative id), value, coefficient, the reference to its list.
+            var at = Enumerable.Range(0, payload.Length - 40).First(p =>
+                payload[p] == 1 && payload[p + 9] == 1 && BitConverter.ToInt32(payload, p + 10) < 0 && payload[p + 26] == 9 && payload[p + 31] == 1);
+            // Cut out, the reference leaves the next muscle's record as this one's list: its own list reference is not this one's.
+            return [.. payload[..(at + 26)], .. payload[(at + 31)..]];
+        }
+        // The table's Values, an object array of references, restated as an array of strings.
+        var values = Enumerable.Range(0, payload.Length - 10).First(p => payload[p] == 16 && BitConverter.ToInt32(payload, p + 5) == 12 && payload[p + 9] == 9);
+        var variant = (byte[])payload.Clone();
+        variant[values] = 17;
+        return variant;
+    }
+
+    [Theory]
+    [MemberData(nameof(Reshaped))]
+    public void A_layout_the_walk_does_not_follow_exactly_is_left_to_the_decoder(string how)
+    {
+        var variant = Reshape(how, PlayerSaveFormat.ToBytes(Trained(3)));
+        var walked = WalkedHistories(variant);
+        var decoded = DecodedHistories(variant);
+        Assert.True(walked == null || (decoded != null && walked.SequenceEqual(decoded)), $"{how}: the walk gave {walked?.Length} entries, the decoder {decoded?.Length.ToString() ?? "none: " + LastError}");
+        Assert.NotNull(Scanned(variant));
+    }
 }

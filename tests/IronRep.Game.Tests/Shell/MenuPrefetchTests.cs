@@ -1,5 +1,7 @@
 using IronRep.Engine.Headless;
 using IronRep.Engine.Resources;
+using IronRep.Game.Model;
+using IronRep.Game.Shell;
 
 namespace IronRep.Game.Tests.Shell;
 
@@ -36,6 +38,67 @@ public sealed class MenuPrefetchTests
         // One tap from the gym: every exercise's scenery and character.
         Assert.True(Has(run, renderer.Prefetched, "Textures/Backgrounds/Training"));
         Assert.Contains(renderer.Prefetched, t => t.ResourcePath.StartsWith("Characters/", StringComparison.Ordinal));
+        run.SettleTransition();
+        Assert.False(Has(run, renderer.Prefetched, logo), "the freed logo is not readied again with the rest the scene holds");
+    }
+
+    private static int Count(GameRun run, List<Texture> textures, string path)
+    {
+        var texture = run.Runner.Host.Resources.Load<Texture>(path);
+        return textures.Count(t => t == texture);
+    }
+
+    [Fact]
+    public void The_exercises_are_walked_once_and_again_only_for_another_outfit()
+    {
+        using var run = new GameRun();
+        var renderer = (NullRenderer)run.Runner.Host.Renderer;
+        run.StartOnMainMenu();
+        var walked = -1;
+        for (var visit = 1; visit <= 2; visit++)
+        {
+            run.Tap("Gym Button");
+            run.SettleTransition();
+            run.Tap("Start AbdoUp");
+            run.SettleTransition();
+            run.Tap("Training Back Button");
+            run.SettleTransition();
+            run.Tap("Gym Back Button");
+            run.SettleTransition();
+            // The step box stands in one exercise only: how often it was named counts the walks.
+            if (visit == 1) walked = Count(run, renderer.Prefetched, "Textures/Props/StepBox");
+        }
+        Assert.InRange(walked, 1, 2);
+        Assert.Equal(walked, Count(run, renderer.Prefetched, "Textures/Props/StepBox"));
+        Assert.DoesNotContain(renderer.Prefetched, t => t.FilePath.Contains("Outfit3", StringComparison.Ordinal));
+
+        Player.player!.clothes_type = 3;
+        run.Tap("Gym Button");
+        run.SettleTransition();
+        Assert.Contains(renderer.Prefetched, t => t.FilePath.Contains("Outfit3", StringComparison.Ordinal));
+        Assert.Equal(2 * walked, Count(run, renderer.Prefetched, "Textures/Props/StepBox"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void On_slow_frames_the_exercise_under_the_pointer_or_just_tapped_is_readied_before_the_rest(bool tap)
+    {
+        using var run = new GameRun();
+        var renderer = (NullRenderer)run.Runner.Host.Renderer;
+        run.StartOnMainMenu();
+        // Five frames a second: the gym takes taps before its sixteen exercises are all walked.
+        run.Runner.FrameTime = 0.2f;
+        run.Tap("Gym Button");
+        while (!GameRun.PointerOn || GameRun.Alpha(ePanelType.PANEL_TYPE_GYM) < 1f) run.Runner.Step();
+        // The leg press, late in the catalogue, is still to come.
+        Assert.Equal(0, Count(run, renderer.Prefetched, "Textures/Props/LegPressFrame"));
+
+        if (tap) run.Tap("Start Step");
+        else Assert.True(run.Runner.Hover("Start Step"));
+        run.Runner.Step();
+        Assert.Equal(1, Count(run, renderer.Prefetched, "Textures/Props/StepBox"));
+        Assert.Equal(0, Count(run, renderer.Prefetched, "Textures/Props/LegPressFrame"));
     }
 
     [Theory]

@@ -110,6 +110,19 @@ public sealed class MenuStartTests
     }
 
     [Fact]
+    public void Only_the_exercises_a_scene_does_not_bring_among_its_roots_are_templates_to_build_ahead()
+    {
+        var own = new IronRep.Engine.SceneObject("AbdoUp");
+        var other = new IronRep.Engine.SceneObject("Gym Props");
+        // Deeper objects may share an exercise's name: only roots count.
+        new IronRep.Engine.SceneObject("Back").Transform.SetParent(other.Transform);
+        var all = ExerciseCatalog.All.Select(e => Menu.EXERCISE_TEMPLATE_FOLDER + e.name).ToArray();
+
+        Assert.Equal(all, Menu.TemplatesAtCreation([]));
+        Assert.Equal(all.Where(t => t != Menu.EXERCISE_TEMPLATE_FOLDER + "AbdoUp"), Menu.TemplatesAtCreation([own, other]));
+    }
+
+    [Fact]
     public void Start_up_ends_no_session_and_writes_no_progress_file_for_the_exercises_it_prepares()
     {
         using var run = new GameRun();

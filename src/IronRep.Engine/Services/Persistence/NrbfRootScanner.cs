@@ -21,6 +21,10 @@ namespace IronRep.Engine.Services.Persistence;
 /// does every damaged payload; the caller then decodes it with a full decoder, which decides. So a
 /// false answer costs time, never exactness.</para>
 ///
+/// <para>The same walk can note a table of lists under the root as it goes (<see cref="TryReadTableOfLists"/>,
+/// the save's training histories), with the same checks and the same rule: what it does not follow
+/// exactly gives false.</para>
+///
 /// <para>A save is loaded once, at start-up: the walk's loops are compiled fully optimised at once
 /// (the first, unoptimised tier took 23 ms for a 3 MB file).</para>
 /// </summary>
@@ -41,17 +45,23 @@ public ref struct NrbfRootScanner
     private bool rootSeen;
     private int first, second;
     private IdRuns defined, referenced, libraries;
-    private int libraryCount;
     private Dictionary<int, Layout>? layouts;
     private Layout? lastLayout;
     private int lastLayoutId;
+    // What a table-of-lists read notes while walking (null for a plain read), and the last value's kind, reference and record of primitives.
+    private readonly NrbfTableOfLists? capture;
+    private byte lastKind;
+    private int lastReference;
+    private Layout? lastFixed;
+    private int lastFixedStart, lastFixedDepth;
 
-    private NrbfRootScanner(ReadOnlySpan<byte> bytes, string rootName, string firstMember, string secondMember)
+    private NrbfRootScanner(ReadOnlySpan<byte> bytes, string rootName, string firstMember, string secondMember, NrbfTableOfLists? capture = null)
     {
         this.bytes = bytes;
         this.rootName = rootName;
         this.firstMember = firstMember;
         this.secondMember = secondMember;
+        this.capture = capture;
     }
 
     /// <summary>
@@ -68,9 +78,24 @@ public ref struct NrbfRootScanner
         return ok;
     }
 
-    /// <summary>A class layout as the payload declared it; only the root's needs its member names.</summary>
+    /// <summary>
+    /// <see cref="TryReadRootInt32s"/> of a payload whose root also holds a table of lists (see
+    /// <see cref="NrbfTableOfLists"/>): true with the pairs in <see cref="NrbfTableOfLists.Pairs"/> when
+    /// the payload is walked whole and the table laid out as that type follows it; false otherwise
+    /// (decode it then).
+    /// </summary>
+    public static bool TryReadTableOfLists(ReadOnlySpan<byte> payload, string rootClassName, string firstMember, string secondMember, NrbfTableOfLists table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        table.Reset();
+        var scanner = new NrbfRootScanner(payload, rootClassName, firstMember, secondMember, table);
+        return scanner.Walk() && table.Resolve();
+    }
+
+    /// <summary>A class layout as the payload declared it; its member names serve the root and a table-of-lists read.</summary>
     private sealed class Layout
     {
+        public readonly string[] Names;
         public readonly byte[] BinaryTypes;
         /// <summary>The primitive type of each primitive member.</summary>
         public readonly byte[] Extra;
@@ -81,9 +106,14 @@ public ref struct NrbfRootScanner
         /// <summary>Where in such a record its date-times and booleans lie, the values that need a check.</summary>
         public readonly int[] DateTimes = [], Booleans = [];
 
-        public Layout(byte[] binaryTypes, byte[] extra, bool isRootClass, int firstIndex, int secondIndex)
+        /// <summary>For a record of primitives: where in it a table-of-lists read finds an entry's value (-1 nowhere), worked out on first use.</summary>
+        public int ValueAt = -2;
+        /// <summary>Likewise for an enumeration's value__.</summary>
+        public int EnumValueAt = -2;
+
+        public Layout(string[] names, byte[] binaryTypes, byte[] extra, bool isRootClass, int firstIndex, int secondIndex)
         {
-            (BinaryTypes, Extra, IsRootClass, FirstIndex, SecondIndex) = (binaryTypes, extra, isRootClass, firstIndex, secondIndex);
+            (Names, BinaryTypes, Extra, IsRootClass, FirstIndex, SecondIndex) = (names, binaryTypes, extra, isRootClass, firstIndex, secondIndex);
             if (binaryTypes.AsSpan().IndexOfAnyExcept((byte)0) >= 0) return;
             var (size, dateTimes, booleans) = (0, new List<int>(), new List<int>());
             foreach (var type in extra)
@@ -93,6 +123,19 @@ public ref struct NrbfRootScanner
                 size += PrimitiveSize(type);
             }
             (FixedSize, DateTimes, Booleans) = (size, dateTimes.ToArray(), booleans.ToArray());
+        }
+
+        /// <summary>In a record of primitives, where the member of that name and primitive type lies; -1 when there is none.</summary>
+        public int OffsetOf(string name, NrbfPrimitiveType type)
+        {
+            if (FixedSize < 0) return -1;
+            var at = 0;
+            for (var i = 0; i < Names.Length; i++)
+            {
+                if (Names[i] == name) return Extra[i] == (byte)type ? at : -1;
+                at += PrimitiveSize(Extra[i]);
+            }
+            return -1;
         }
     }
 
@@ -124,9 +167,8 @@ public ref struct NrbfRootScanner
     private bool Library()
     {
         // A payload names a handful of libraries; thousands would make the look-ups below quadratic.
-        if (!Int(out var id) || id <= 0 || libraryCount >= MaxLibraries || !String(out var name) || !AssemblyNameInfo.TryParse(name.AsSpan(), out _)) return false;
+        if (!Int(out var id) || id <= 0 || libraries.Ids() >= MaxLibraries || !String(out var name) || !AssemblyNameInfo.TryParse(name.AsSpan(), out _)) return false;
         libraries.Add(id);
-        libraryCount++;
         return true;
     }
 
@@ -152,7 +194,14 @@ public ref struct NrbfRootScanner
 
         var isRoot = topLevel && id == rootId && layout.IsRootClass;
         if (id == rootId && !isRoot) return false;
-        if (layout.FixedSize >= 0 && !isRoot) return FixedRecord(layout);
+        if (layout.FixedSize >= 0 && !isRoot)
+        {
+            if (capture != null) NoteFixed(layout, id, depth);
+            return FixedRecord(layout);
+        }
+        var role = capture == null || isRoot ? NrbfTableOfLists.Role.None : capture.RoleOf(id);
+        if (role is NrbfTableOfLists.Role.Values or NrbfTableOfLists.Role.Entries) capture!.WrongKind();
+        var noted = capture != null && (isRoot || role != NrbfTableOfLists.Role.None);
         for (var i = 0; i < layout.BinaryTypes.Length; i++)
         {
             var type = layout.BinaryTypes[i];
@@ -165,11 +214,40 @@ public ref struct NrbfRootScanner
                     var value = BinaryPrimitives.ReadInt32LittleEndian(bytes[start..]);
                     if (i == layout.FirstIndex) first = value; else second = value;
                 }
+                if (noted)
+                    capture!.Primitive(role, id, layout.Names[i], layout.Extra[i] == (byte)NrbfPrimitiveType.Int32 ? BinaryPrimitives.ReadInt32LittleEndian(bytes[start..]) : null);
             }
-            else if (!MemberValue(type, depth + 1, inArray: false, out _)) return false;
+            else
+            {
+                if (!MemberValue(type, depth + 1, inArray: false, out _)) return false;
+                if (noted) NoteMember(role, id, layout.Names[i], depth + 1);
+            }
         }
         if (isRoot) rootSeen = true;
         return true;
+    }
+
+    /// <summary>A record of primitives met while noting a table: kept as the last one, and its value noted when it may be a list entry.</summary>
+    private void NoteFixed(Layout layout, int id, int depth)
+    {
+        (lastFixed, lastFixedStart, lastFixedDepth) = (layout, position, depth);
+        // One with a role leaves its notes missing, which fails the read.
+        if (id <= 0) return;
+        if (layout.ValueAt == -2) layout.ValueAt = layout.OffsetOf(capture!.ValueMember, NrbfPrimitiveType.Single);
+        if (layout.ValueAt >= 0 && bytes.Length - position >= layout.FixedSize)
+            capture!.EntryValue(id, BinaryPrimitives.ReadSingleLittleEndian(bytes[(position + layout.ValueAt)..]));
+    }
+
+    /// <summary>The member value just walked, of the root or of a record with a role.</summary>
+    private void NoteMember(NrbfTableOfLists.Role role, int id, string name, int valueDepth)
+    {
+        int? inPlaceKey = null;
+        if (lastKind is 1 or 4 or 5 && lastFixed is { } record && lastFixedDepth == valueDepth)
+        {
+            if (record.EnumValueAt == -2) record.EnumValueAt = record.OffsetOf(NrbfTableOfLists.EnumValueName, NrbfPrimitiveType.Int32);
+            if (record.EnumValueAt >= 0) inPlaceKey = BinaryPrimitives.ReadInt32LittleEndian(bytes[(lastFixedStart + record.EnumValueAt)..]);
+        }
+        capture!.Member(role, id, name, lastKind, lastReference, lastKind == 9 && defined.Contains(lastReference), inPlaceKey);
     }
 
     /// <summary>The members of a record of primitives only, stepped over at once with the checks each would get.</summary>
@@ -223,7 +301,7 @@ public ref struct NrbfRootScanner
         if (isRootClass && (firstIndex < 0 || secondIndex < 0 || types[firstIndex] != 0 || types[secondIndex] != 0
             || extra[firstIndex] != (byte)NrbfPrimitiveType.Int32 || extra[secondIndex] != (byte)NrbfPrimitiveType.Int32))
             return null;
-        return new Layout(types, extra, isRootClass, firstIndex, secondIndex);
+        return new Layout(names, types, extra, isRootClass, firstIndex, secondIndex);
     }
 
     /// <summary>
@@ -245,6 +323,7 @@ public ref struct NrbfRootScanner
     {
         if (!Int(out var id) || id == 0 || !SkipString()) return false;
         defined.Add(id);
+        if (capture != null && capture.RoleOf(id) != NrbfTableOfLists.Role.None) capture.WrongKind();
         return true;
     }
 
@@ -253,6 +332,8 @@ public ref struct NrbfRootScanner
     {
         if (!Int(out var id) || id <= 0) return false;
         defined.Add(id);
+        var role = capture?.RoleOf(id) ?? NrbfTableOfLists.Role.None;
+        if (role != NrbfTableOfLists.Role.None) capture!.ArrayStarts(role, id);
         int length;
         byte elementType;
         byte primitive = 0;
@@ -260,6 +341,7 @@ public ref struct NrbfRootScanner
         {
             case 15: // ArraySinglePrimitive
                 if (!Int(out length) || length < 0 || !Byte(out primitive)) return false;
+                if (role != NrbfTableOfLists.Role.None) capture!.WrongKind();
                 return PrimitiveRun(primitive, length);
             case 16: // ArraySingleObject
                 if (!Int(out length)) return false;
@@ -275,6 +357,7 @@ public ref struct NrbfRootScanner
                 {
                     case 0:
                         if (!Byte(out primitive)) return false;
+                        if (role != NrbfTableOfLists.Role.None) capture!.WrongKind();
                         return PrimitiveRun(primitive, length);
                     case 1: case 2: case 5: case 6: break;
                     case 3:
@@ -288,10 +371,15 @@ public ref struct NrbfRootScanner
                 break;
         }
         if (length < 0) return false;
+        // A decoder hands out the records of an object array and of a class-typed one; arrays of strings or arrays it would not take as object[].
+        if (role != NrbfTableOfLists.Role.None && !(kind == 16 || elementType is 3 or 4)) capture!.WrongKind();
         for (var left = length; left > 0;)
         {
             if (!MemberValue(elementType, 1, inArray: true, out var count) || count > left) return false;
             left -= count;
+            // Only an item's place needs to know whether its record came already: list entries are noted wherever they stand.
+            if (role != NrbfTableOfLists.Role.None)
+                capture!.ArrayPlaces(role, id, lastKind, lastReference, count, role == NrbfTableOfLists.Role.Values && lastKind == 9 && defined.Contains(lastReference));
         }
         return true;
     }
@@ -306,6 +394,7 @@ public ref struct NrbfRootScanner
         {
             if (!Library() || !Byte(out kind)) return false;
         }
+        (lastKind, lastFixed) = (kind, null);
         switch (kind)
         {
             case 10: return true; // ObjectNull
@@ -318,6 +407,7 @@ public ref struct NrbfRootScanner
             case 9: // MemberReference
                 if (!Int(out var target) || target <= 0) return false;
                 referenced.Add(target);
+                lastReference = target;
                 return true;
             case 6:
                 return declared is 1 or 2 && StringRecord();
@@ -326,7 +416,10 @@ public ref struct NrbfRootScanner
             case 1:
             case 4:
             case 5:
-                return declared is 2 or 3 or 4 && ClassRecord(kind, depth, topLevel: false);
+                if (!(declared is 2 or 3 or 4 && ClassRecord(kind, depth, topLevel: false))) return false;
+                // The record's own members set these while it was walked: the caller's note is of the record.
+                (lastKind, lastReference) = (kind, 0);
+                return true;
             default:
                 return false;
         }
@@ -509,7 +602,15 @@ public ref struct NrbfRootScanner
             runs[count++] = Run(id, id);
         }
 
-        public readonly bool Contains(int id)
+        /// <summary>How many ids were added (one defined twice counts twice).</summary>
+        public readonly int Ids()
+        {
+            var ids = 0L;
+            for (var i = 0; i < count; i++) ids += (long)Last(runs![i]) - First(runs[i]) + 1;
+            return (int)Math.Min(ids, int.MaxValue);
+        }
+
+                public readonly bool Contains(int id)
         {
             for (var i = 0; i < count; i++)
                 if (First(runs![i]) <= id && id <= Last(runs[i])) return true;
