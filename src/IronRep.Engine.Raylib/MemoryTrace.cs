@@ -66,7 +66,9 @@ public static class MemoryTrace
         var gc = GC.GetGCMemoryInfo();
         var line = new StringBuilder();
         line.Append($"memory: resident {Environment.WorkingSet / 1048576.0:F1} MiB");
-        line.Append($", managed heap {gc.HeapSizeBytes / 1048576.0:F1} MiB ({gc.TotalCommittedBytes / 1048576.0:F1} committed, {(GCSettings.IsServerGC ? "server" : "workstation")} GC)");
+        // The GC's own figures describe its last collection: a run that never collected has none.
+        var committed = gc.Index > 0 ? $"{gc.TotalCommittedBytes / 1048576.0:F1} committed at the last collection" : "no collection yet";
+        line.Append($", managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MiB ({committed}, {(GCSettings.IsServerGC ? "server" : "workstation")} GC)");
         line.Append($", textures {textures} on the GPU ({prefetched} were prefetched) {textureBytes / 1048576.0:F1} MiB");
         line.Append($", font atlases {fonts} {fontBytes / 1048576.0:F1} MiB");
         return line.ToString();
