@@ -151,8 +151,9 @@ public sealed unsafe class GlyphAtlas : IGlyphFace, IDisposable
     {
         const int Pad = FontAtlas.Padding;
         var bytes = w * h * TexelBytes;
-        if (cellBuffer.Length != bytes) cellBuffer = new byte[bytes];
-        FillEmpty(cellBuffer);
+        // Grown, never shrunk: cells differ in size glyph by glyph, and the upload reads only the cell's bytes.
+        if (cellBuffer.Length < bytes) cellBuffer = new byte[bytes];
+        FillEmpty(cellBuffer.AsSpan(0, bytes));
         if (image.Data == null || image.Format != PixelFormat.UncompressedGrayscale) return;
         var grey = (byte*)image.Data;
         for (var y = 0; y < image.Height; y++)

@@ -49,6 +49,7 @@ public sealed class StartupServices : IDisposable
 
     public void Dispose()
     {
-        if (ready.IsCompletedSuccessfully) usageEvents?.Dispose();
+        // A set-up that failed after the usage events were made still writes out what they queued.
+        if (ready.IsCompleted) usageEvents?.Dispose();
     }
 }

@@ -12,7 +12,6 @@ public sealed class SceneRenderer
     // In hierarchy order as collected, and the same sorted for drawing with the orders they were sorted by.
     private IWorldDrawable[] world = new IWorldDrawable[256];
     private IWorldDrawable[] sorted = new IWorldDrawable[256];
-    private int[] sortedBy = new int[256];
     private long[] keys = new long[256];
     private ICanvasRoot[] canvases = new ICanvasRoot[8];
     private int worldCount;
@@ -62,7 +61,7 @@ public sealed class SceneRenderer
     /// <summary>Sorts again when the list was collected anew or a sorting order changed since.</summary>
     private void SortWorld()
     {
-        for (var i = 0; !sortDue && i < worldCount; i++) sortDue = sorted[i].SortingOrder != sortedBy[i];
+        for (var i = 0; !sortDue && i < worldCount; i++) sortDue = sorted[i].SortingOrder != (int)(keys[i] >> 32);
         if (!sortDue) return;
         sortDue = false;
         for (var i = 0; i < worldCount; i++)
@@ -71,8 +70,8 @@ public sealed class SceneRenderer
             keys[i] = ((long)world[i].SortingOrder << 32) | (uint)i;
             sorted[i] = world[i];
         }
+        // The sorted keys keep each entry's order as sorted: the next frame compares against them.
         Array.Sort(keys, sorted, 0, worldCount);
-        for (var i = 0; i < worldCount; i++) sortedBy[i] = (int)(keys[i] >> 32);
     }
 
     /// <summary>Gathers from an active object and its active descendants (a child of an active object is active when its own flag is).</summary>
@@ -89,7 +88,6 @@ public sealed class SceneRenderer
                 {
                     Array.Resize(ref world, world.Length * 2);
                     Array.Resize(ref sorted, world.Length);
-                    Array.Resize(ref sortedBy, world.Length);
                     Array.Resize(ref keys, world.Length);
                 }
                 world[worldCount++] = d;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using IronRep.Engine.Resources;
 
 namespace IronRep.Engine.Ui;
@@ -13,9 +12,8 @@ public static class HeadlessTextMeasure
 {
     public const float FallbackCharWidth = 0.55f;
 
-    private static readonly ConditionalWeakTable<FontEntry, TrueTypeAdvances> byEntry = new();
-    private static TrueTypeAdvances? defaultFont;
-    private static bool defaultLooked;
+    // The font files' advances are kept per file by TrueTypeAdvances; only the default font's lookup is kept here.
+    private static readonly Lazy<TrueTypeAdvances?> defaultFont = new(() => FromFile(FontLocator.Find(FontLocator.DefaultFamily, false)));
 
     public static Vector2 Measure(FontEntry? font, ReadOnlySpan<char> text, float size)
     {
@@ -24,22 +22,7 @@ public static class HeadlessTextMeasure
         return new Vector2(width, size);
     }
 
-    public static TrueTypeAdvances? AdvancesFor(FontEntry? font)
-    {
-        if (font == null)
-        {
-            if (!defaultLooked)
-            {
-                defaultFont = FromFile(FontLocator.Find(FontLocator.DefaultFamily, false));
-                defaultLooked = true;
-            }
-            return defaultFont;
-        }
-        if (byEntry.TryGetValue(font, out var known)) return known;
-        var read = FromFile(font.FontFile);
-        if (read != null) byEntry.AddOrUpdate(font, read);
-        return read;
-    }
+    public static TrueTypeAdvances? AdvancesFor(FontEntry? font) => font == null ? defaultFont.Value : FromFile(font.FontFile);
 
     private static TrueTypeAdvances? FromFile(string? file) => file == null ? null : TrueTypeAdvances.ForFile(file);
 }

@@ -22,15 +22,17 @@ public sealed class WorldAnchor : Component, ILayoutController
         var scaler = canvas?.Object.GetComponent<CanvasScaler>();
         if (rect == null || canvas == null || scaler == null || rect.AnchorMin != rect.AnchorMax) return;
         var reference = scaler.ReferenceResolution;
-        if (reference.Y <= 0 || Host.WindowHeight <= 0) return;
+        // Runs inside the canvas's layout pass, which has just set its scale and size for the window laid out.
+        var windowHeight = canvas.Size.Y * canvas.ScaleFactor;
+        if (reference.Y <= 0 || windowHeight <= 0) return;
         if (!captured) (authored, captured) = (rect.AnchoredPosition, true);
 
         // The anchor as a fraction of the canvas from its centre; the pivot in units from the centre at the reference.
         var anchor = rect.AnchorMin - new Vector2(0.5f);
         var fromCentre = anchor * reference + authored;
         // Canvas units that one unit of the reference layout spans in the world now.
-        var world = Host.WindowHeight / reference.Y / canvas.CurrentScale();
-        var placed = fromCentre * world - anchor * canvas.CurrentSize();
+        var world = windowHeight / reference.Y / canvas.ScaleFactor;
+        var placed = fromCentre * world - anchor * canvas.Size;
         if (placed != rect.AnchoredPosition) rect.AnchoredPosition = placed;
     }
 }

@@ -60,7 +60,7 @@ public sealed class ProgressJournal
     {
         var folder = Model.SaveFile.GetPathToFile();
         if (current != null && current.folder == folder) return current;
-        current?.Save();
+        current?.SaveChanges();
         return current = Load(folder);
     }
 
