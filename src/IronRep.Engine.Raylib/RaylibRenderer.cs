@@ -157,9 +157,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (!IsUploaded(texture)) prefetch.Add(texture, FileOf(texture));
     }
 
-    /// <summary>Frees the texture's GPU copy; a later draw loads it again.</summary>
+    /// <summary>Frees the texture's GPU copy, or drops its decoding on the way; a later draw loads it again.</summary>
     public void Release(Texture texture)
     {
+        prefetch.Forget(texture);
         if (!IsUploaded(texture)) return;
         var gpu = (GpuTexture)texture.BackendHandle!;
         texture.BackendHandle = null;

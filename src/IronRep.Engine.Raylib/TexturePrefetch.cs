@@ -8,7 +8,8 @@ namespace IronRep.Engine.Raylib;
 /// <summary>
 /// Decodes textures that are not drawn yet on a worker thread (PNG and mipmaps are CPU work), so
 /// the frame that first shows them only uploads them; the renderer takes a few finished ones per
-/// frame. A texture drawn before its turn is loaded on the spot and its decoded copy dropped.
+/// frame. A texture drawn before its turn is loaded on the spot and its decoded copy dropped; one
+/// released before its turn has its decoded copy dropped too.
 /// </summary>
 public sealed class TexturePrefetch : IDisposable
 {
@@ -17,13 +18,16 @@ public sealed class TexturePrefetch : IDisposable
     private readonly BlockingCollection<(Texture Texture, string File)> wanted = new();
     private readonly ConcurrentQueue<(Texture Texture, Image Image)> decoded = new();
     private readonly CancellationTokenSource stop = new();
-    private readonly HashSet<Texture> queued = new(ReferenceEqualityComparer.Instance);
+    // Both touched on the GL thread only: queued and not handed out yet, and of those the ones let go meanwhile.
+    private readonly HashSet<Texture> pending = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Texture> forgotten = new(ReferenceEqualityComparer.Instance);
     private Thread? worker;
 
-    /// <summary>Queues a texture for decoding unless it was queued before.</summary>
+    /// <summary>Queues a texture for decoding unless it is queued already.</summary>
     public void Add(Texture texture, string file)
     {
-        if (!queued.Add(texture)) return;
+        if (forgotten.Remove(texture)) return;
+        if (!pending.Add(texture)) return;
         if (worker == null)
         {
             worker = new Thread(Decode) { IsBackground = true, Name = "texture decoding", Priority = ThreadPriority.BelowNormal };
@@ -37,9 +41,16 @@ public sealed class TexturePrefetch : IDisposable
     {
         for (var i = 0; i < UploadsPerFrame && decoded.TryDequeue(out var next);)
         {
-            if (upload(next.Texture, next.Image)) i++;
+            pending.Remove(next.Texture);
+            if (!forgotten.Remove(next.Texture) && upload(next.Texture, next.Image)) i++;
             else RL.UnloadImage(next.Image);
         }
+    }
+
+    /// <summary>Drops the decoded copy of a texture still on its way (it was released): it is not uploaded when it lands.</summary>
+    public void Forget(Texture texture)
+    {
+        if (pending.Contains(texture)) forgotten.Add(texture);
     }
 
     private void Decode()

@@ -30,17 +30,53 @@ public sealed class FramePathTests : IDisposable
         renderer.Prefetch(large);
         renderer.Prefetch(small);
 
-        for (var frame = 0; frame < 300 && (large.BackendHandle == null || small.BackendHandle == null); frame++)
-        {
-            session.DrawFrame(EngineColor.Black, _ => { });
-            Thread.Sleep(5);
-        }
+        DrawUntil(session, () => large.BackendHandle != null && small.BackendHandle != null);
         Assert.NotNull(large.BackendHandle);
         Assert.NotNull(small.BackendHandle);
 
         session.DrawFrame(EngineColor.Black, r => r.DrawTexture(large, new RectF(0, 0, 512, 512), RendererTests.Rect(100, 100, 200, 200), EngineColor.White));
         var shot = session.Screenshot("prefetched");
         Assert.True(shot.IsNear(150, 150, 255, 0, 0) && shot.IsNear(250, 150, 0, 255, 0) && shot.IsNear(150, 250, 0, 0, 255), "the prefetched texture is drawn as decoded");
+    }
+
+    [SkippableFact]
+    public void A_texture_released_while_it_is_decoded_ahead_stays_off_the_GPU_until_it_is_asked_for_again()
+    {
+        using var session = new DesktopSession(display);
+        var store = new ResourceStore(folder);
+        Texture Picture(string name)
+        {
+            RendererTests.WriteQuadrants(Path.Combine(folder, name + ".png"), 64);
+            return store.Load<Texture>(name)!;
+        }
+        var released = Picture("Released");
+        var wantedAgain = Picture("WantedAgain");
+        var marker = Picture("Marker");
+        var renderer = session.Platform.Renderer;
+        renderer.Prefetch(released);
+        renderer.Prefetch(wantedAgain);
+        renderer.Release(released);
+        renderer.Release(wantedAgain);
+        renderer.Prefetch(wantedAgain);
+        renderer.Prefetch(marker);
+
+        // The worker decodes in order and the renderer uploads in order: once the marker is up, the others have landed.
+        DrawUntil(session, () => marker.BackendHandle != null);
+        Assert.Null(released.BackendHandle);
+        Assert.NotNull(wantedAgain.BackendHandle);
+
+        renderer.Prefetch(released);
+        DrawUntil(session, () => released.BackendHandle != null);
+        Assert.NotNull(released.BackendHandle);
+    }
+
+    private static void DrawUntil(DesktopSession session, Func<bool> done)
+    {
+        for (var frame = 0; frame < 300 && !done(); frame++)
+        {
+            session.DrawFrame(EngineColor.Black, _ => { });
+            Thread.Sleep(5);
+        }
     }
 
     [SkippableFact]
