@@ -15,7 +15,7 @@ public sealed class SpriteRenderer : Component, IWorldDrawable, ITextureHolder
 
     int IWorldDrawable.SortingOrder => SortingOrder;
 
-    public void CollectTextures(ISet<Texture> into)
+    public void CollectTextures(ISet<Texture> into, ResourceStore resources)
     {
         if (Sprite != null) into.Add(Sprite.Texture);
     }

@@ -11,14 +11,14 @@ namespace IronRep.Engine.Rendering;
 public static class TextureHolders
 {
     /// <summary>Adds the textures of every holder on <paramref name="root"/> and under it, active or not, except in the subtree of <paramref name="except"/>.</summary>
-    public static void CollectUnder(SceneObject root, ISet<Texture> into, SceneObject? except = null)
+    public static void CollectUnder(SceneObject root, ResourceStore resources, ISet<Texture> into, SceneObject? except = null)
     {
         if (root == except) return;
         var components = root.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is ITextureHolder holder && !components[i].IsDestroyed) holder.CollectTextures(into);
+            if (components[i] is ITextureHolder holder && !components[i].IsDestroyed) holder.CollectTextures(into, resources);
         var transform = root.Transform;
-        for (var i = 0; i < transform.ChildCount; i++) CollectUnder(transform.GetChild(i).Object, into, except);
+        for (var i = 0; i < transform.ChildCount; i++) CollectUnder(transform.GetChild(i).Object, resources, into, except);
     }
 
     /// <summary>
@@ -31,7 +31,7 @@ public static class TextureHolders
         if (template.HeldTextures is not { } textures)
         {
             var found = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
-            CollectUnder(SceneDataLoader.BuildDetached(template, resources), found);
+            CollectUnder(SceneDataLoader.BuildDetached(template, resources), resources, found);
             template.HeldTextures = textures = [.. found];
         }
         foreach (var texture in textures) into.Add(texture);

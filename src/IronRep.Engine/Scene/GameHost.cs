@@ -245,7 +245,7 @@ public sealed class GameHost
     public void PrefetchTextures(SceneObject root)
     {
         if (!RenderEnabled) return;
-        TextureHolders.CollectUnder(root, texturesUnder);
+        TextureHolders.CollectUnder(root, Resources, texturesUnder);
         foreach (var texture in texturesUnder)
         {
             released.Remove(texture);
@@ -261,8 +261,8 @@ public sealed class GameHost
     /// </summary>
     public void ReleaseTextures(SceneObject root)
     {
-        TextureHolders.CollectUnder(root, texturesUnder);
-        foreach (var other in Scene.Roots) TextureHolders.CollectUnder(other, texturesKept, except: root);
+        TextureHolders.CollectUnder(root, Resources, texturesUnder);
+        foreach (var other in Scene.Roots) TextureHolders.CollectUnder(other, Resources, texturesKept, except: root);
         foreach (var texture in texturesUnder)
         {
             if (texturesKept.Contains(texture)) continue;

@@ -24,7 +24,7 @@ public class UiImage : UiGraphic, ITextureHolder
     public Sprite? SwapSprite { get; set; }
     public Sprite? ShownSprite => SwapSprite ?? Sprite;
 
-    public void CollectTextures(ISet<Texture> into)
+    public void CollectTextures(ISet<Texture> into, ResourceStore resources)
     {
         if (Sprite != null) into.Add(Sprite.Texture);
     }

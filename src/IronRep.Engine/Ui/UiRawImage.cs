@@ -10,7 +10,7 @@ public class UiRawImage : UiGraphic, ITextureHolder
     /// <summary>The part shown, 0..1 of the texture, y up from the bottom.</summary>
     public RectF UvRect = new(0, 0, 1, 1);
 
-    public void CollectTextures(ISet<Texture> into)
+    public void CollectTextures(ISet<Texture> into, ResourceStore resources)
     {
         if (Texture != null) into.Add(Texture);
     }

@@ -98,7 +98,7 @@ public abstract class UiSelectable : Component, IPointerDownHandler, IPointerUpH
         if (target is UiImage image) image.SwapSprite = Transition == SelectableTransition.SpriteSwap ? SpriteState.For(state) : null;
     }
 
-    public void CollectTextures(ISet<Texture> into)
+    public void CollectTextures(ISet<Texture> into, ResourceStore resources)
     {
         if (SpriteState.Highlighted != null) into.Add(SpriteState.Highlighted.Texture);
         if (SpriteState.Pressed != null) into.Add(SpriteState.Pressed.Texture);

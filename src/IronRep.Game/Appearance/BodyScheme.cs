@@ -28,7 +28,7 @@ public sealed class BodyScheme : Component, ITextureHolder
     internal LayoutRect? rect_transform;
 
     /// <summary>The pieces are made anew each time the chart changes, so the chart names all of them.</summary>
-    public void CollectTextures(ISet<Texture> into)
+    public void CollectTextures(ISet<Texture> into, ResourceStore resources)
     {
         foreach (var sprite in sprites.Values) into.Add(sprite.Texture);
     }

@@ -197,15 +197,15 @@ public sealed class Skin : Component, ITextureHolder
     }
 
     /// <summary>The textures of the parts the next assembly puts in (the rig's own sprites are its renderers').</summary>
-    public void CollectTextures(ISet<Texture> into)
+    public void CollectTextures(ISet<Texture> into, ResourceStore resources)
     {
         var clothes = (shown_record ?? Player.player)?.clothes_type ?? FIRST_OUTFIT;
         foreach (var (name, variant) in PartsOf(clothes))
         {
             // Variant 0 puts nothing in (the body always has one).
             if (variant == 0 && name != BODY) continue;
-            var template = Resources.Load<TemplateAsset>(PartTemplatePath(ePlayerType.PLAYER_TYPE_MALE, name, variant));
-            if (template != null) TextureHolders.CollectOfTemplate(template, Resources, into);
+            var template = resources.Load<TemplateAsset>(PartTemplatePath(ePlayerType.PLAYER_TYPE_MALE, name, variant));
+            if (template != null) TextureHolders.CollectOfTemplate(template, resources, into);
         }
     }
 

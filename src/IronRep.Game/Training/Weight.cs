@@ -21,10 +21,10 @@ public sealed class Weight : Component, ITextureHolder
     private string TemplatePath() => TEMPLATE_FOLDER + weight_type.ToString()[TYPE_PREFIX.Length..] + (int)MassOf(weight_type);
 
     /// <summary>The textures of the weight template it puts in when it starts.</summary>
-    public void CollectTextures(ISet<Texture> into)
+    public void CollectTextures(ISet<Texture> into, ResourceStore resources)
     {
-        var template = Resources.Load<TemplateAsset>(TemplatePath());
-        if (template != null) TextureHolders.CollectOfTemplate(template, Resources, into);
+        var template = resources.Load<TemplateAsset>(TemplatePath());
+        if (template != null) TextureHolders.CollectOfTemplate(template, resources, into);
     }
 
     protected override void OnStart()

@@ -41,7 +41,6 @@ public sealed class TextureHoldersTests : IDisposable
             { "name": "Inner", "components": [ { "type": "UiRawImage", "Texture": "Pictures/Gym" } ] }
             """);
         var store = new ResourceStore(root);
-        TemplateTextureHolder.Store = store;
         var renderer = new NullRenderer();
         var runner = new HeadlessRunner(store, new AppServices(), renderer);
         SceneObject? rig = null;

@@ -1,7 +1,9 @@
 using IronRep.Engine;
 using IronRep.Engine.Rendering;
+using IronRep.Engine.Resources;
 using IronRep.Game.Appearance;
 using IronRep.Game.Model;
+using IronRep.Game.Training;
 
 namespace IronRep.Game.Tests.Appearance;
 
@@ -47,6 +49,25 @@ public sealed class SkinTests : IDisposable
     private static SceneObject Child(SceneObject o, string name) => o.Transform.Find(name)!.Object;
 
     private static string Source(SceneObject copy) => Assert.Single(copy.Transform.Children).Object.Name;
+
+    [Fact]
+    public void A_template_holding_a_rig_and_iron_names_their_parts_textures_from_a_copy_in_no_scene()
+    {
+        t.WritePixel("Plate.png");
+        Part("Body2_3");
+        t.Write(Weight.TEMPLATE_FOLDER + "DISK4.template.json", """
+            { "name": "Disk", "components": [ { "type": "SpriteRenderer", "Sprite": "Plate" } ] }
+            """);
+        t.Write("Rig.template.json", """{ "name": "Rig", "components": [ { "type": "Skin", "projection_type": "PROJECTION_TYPE_FRONT", "body_template_index": 2 } ] }""");
+        t.Write("Exercise.template.json", """
+            { "name": "Exercise", "children": [ { "template": "Rig" },
+              { "name": "Iron", "components": [ { "type": "Weight", "weight_type": "WEIGHT_TYPE_DISK" } ] } ] }
+            """);
+
+        var found = new HashSet<Texture>();
+        TextureHolders.CollectOfTemplate(t.Resources.Load<TemplateAsset>("Exercise")!, t.Resources, found);
+        Assert.Equal(new HashSet<Texture>([t.Resources.Load<Texture>("Dot")!, t.Resources.Load<Texture>("Plate")!]), found);
+    }
 
     [Fact]
     public void Two_assemblies_leave_one_fresh_copy_under_each_anchor_from_its_template()
