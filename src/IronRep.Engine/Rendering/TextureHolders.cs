@@ -23,15 +23,15 @@ public static class TextureHolders
 
     /// <summary>
     /// Adds the textures a copy of <paramref name="template"/> will draw, for parts that are only put
-    /// together when they show (a character's rig). Each template is looked at once, in a copy that
-    /// joins no scene.
+    /// together when they show (a character's rig). Each template is looked at once, in its next
+    /// instance before that joins a scene.
     /// </summary>
     public static void CollectOfTemplate(TemplateAsset template, ResourceStore resources, ISet<Texture> into)
     {
         if (template.HeldTextures is not { } textures)
         {
             var found = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
-            CollectUnder(SceneDataLoader.BuildDetached(template, resources), resources, found);
+            CollectUnder(SceneDataLoader.Spare(template, resources), resources, found);
             template.HeldTextures = textures = [.. found];
         }
         foreach (var texture in textures) into.Add(texture);

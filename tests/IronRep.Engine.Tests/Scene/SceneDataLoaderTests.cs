@@ -1,4 +1,5 @@
 using IronRep.Engine.Rendering;
+using IronRep.Engine.Resources;
 
 namespace IronRep.Engine.Tests;
 
@@ -51,6 +52,25 @@ public class SceneDataLoaderTests
         Assert.Equal((0, 0, 0), (rig.created, rig.activated, rig.deactivated));
         off.SetActive(true);
         Assert.Equal((1, 1, 0), (rig.created, rig.activated, rig.deactivated));
+    }
+
+    [Fact]
+    public void The_copy_a_template_is_looked_at_in_for_its_textures_is_its_next_instance()
+    {
+        using var t = new TestHost();
+        t.Write("Prefabs/Part.template.json", """{ "name": "Part", "components": [ { "type": "Waking" } ] }""");
+        t.Write("Scenes/Empty.scene.json", """{ "objects": [] }""");
+        t.Runner.Load("Empty");
+        var template = t.Resources.Load<TemplateAsset>("Prefabs/Part")!;
+        var before = Waking.built;
+
+        for (var look = 0; look < 2; look++) TextureHolders.CollectOfTemplate(template, t.Resources, new HashSet<Texture>());
+        Assert.Equal(before + 1, Waking.built);
+        var first = t.Scene.Instantiate(template).GetComponent<Waking>()!;
+        Assert.Equal(before + 1, Waking.built);
+        Assert.Equal((1, 1), (first.created, first.activated));
+        t.Scene.Instantiate(template);
+        Assert.Equal(before + 2, Waking.built);
     }
 
     [Fact]

@@ -59,7 +59,7 @@ public static class SceneDataLoader
         return root;
     }
 
-    // One instance per template built ahead (BuildAhead), taken by the template's next instantiation.
+    // One instance per template built ahead (BuildAhead, Spare), taken by the template's next instantiation.
     private static readonly ConditionalWeakTable<TemplateAsset, SceneObject> spares = new();
 
     /// <summary>
@@ -89,8 +89,17 @@ public static class SceneDataLoader
         return template == null ? null : Instantiate(scene, template, parent, active);
     }
 
-    /// <summary>A copy of the template that joins no scene, so nothing in it wakes (to look at what it holds).</summary>
-    public static SceneObject BuildDetached(TemplateAsset template, ResourceStore resources) => BuildTemplate(template, resources, depth: 0);
+    /// <summary>
+    /// The template's next instance, built now unless it was built ahead: it joins no scene until
+    /// then, so nothing in it wakes, and what it holds may be looked at (not changed) meanwhile.
+    /// </summary>
+    public static SceneObject Spare(TemplateAsset template, ResourceStore resources)
+    {
+        if (spares.TryGetValue(template, out var spare)) return spare;
+        spare = BuildTemplate(template, resources, depth: 0);
+        spares.AddOrUpdate(template, spare);
+        return spare;
+    }
 
     private static SceneObject BuildTemplate(TemplateAsset template, ResourceStore resources, int depth)
     {
