@@ -80,7 +80,7 @@ public sealed class Canvas : Component, ICanvasRoot
         rect.LaidHasGraphics = Object.GetComponent<UiGraphic>() != null;
         if (renderer != null) PrepareGraphics(Object, renderer);
         var drawn = new SubtreeBounds();
-        if (rect.LaidHasGraphics) drawn.Add(WindowBounds(rect));
+        if (rect.LaidHasGraphics) drawn.Add(rect.LaidBounds = WindowBounds(rect));
         var children = Transform.ChildrenDirect;
         for (var i = 0; i < children.Count; i++) LayOutNode(children[i].Object, rect, alpha, false, default, renderer, ref drawn);
         rect.LaidSubtree = drawn;
@@ -168,7 +168,7 @@ public sealed class Canvas : Component, ICanvasRoot
         var subtree = new SubtreeBounds();
         if (graphics || clips)
         {
-            var bounds = WindowBounds(own);
+            var bounds = own.LaidBounds = WindowBounds(own);
             if (graphics) subtree.Add(bounds);
             if (clips)
             {
@@ -213,7 +213,7 @@ public sealed class Canvas : Component, ICanvasRoot
             // Rows scrolled out of a list's clip, and subtrees without a graphic, draw nothing below either.
             if (cull && (own.LaidHasClip ? !own.LaidSubtree.Overlaps(own.LaidClip) : own.LaidSubtree.IsEmpty)) return;
             // Under a scroll list most rows lie outside the clip: skip their drawing altogether.
-            if (own.LaidHasGraphics && (!own.LaidHasClip || Overlaps(own.LaidClip, WindowBounds(own))))
+            if (own.LaidHasGraphics && (!own.LaidHasClip || Overlaps(own.LaidClip, own.LaidBounds)))
             {
                 var components = o.ComponentsDirect;
                 for (var i = 0; i < components.Count; i++)

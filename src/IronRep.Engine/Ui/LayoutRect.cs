@@ -38,6 +38,8 @@ public sealed class LayoutRect : Component, IScreenPlaced
     internal RectF ChildClip;
     internal bool LaidClipsChildren;
     internal bool LaidHasGraphics;
+    /// <summary>For a rectangle with graphics or a clip: its own window bounds (window pixels, X/Y the top left).</summary>
+    internal RectF LaidBounds;
     /// <summary>The window bounds of the graphics of this rectangle and everything laid out below it.</summary>
     internal SubtreeBounds LaidSubtree;
 
