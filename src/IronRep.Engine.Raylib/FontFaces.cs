@@ -64,13 +64,8 @@ public sealed class FontFaces : IDisposable
     /// <summary>Width of the widest line and height of all lines, in window pixels.</summary>
     public Vector2 Measure(ReadOnlySpan<char> text, float size, float pixelScale)
     {
-        // The text's glyphs at its size are asked for now, to be ready by the time it is drawn.
-        if (Usable())
-        {
-            var ahead = Own(BucketFor(size * pixelScale));
-            WantAll(ahead, text);
-            ahead.Poll();
-        }
+        // The text's glyphs at its size are asked for on the way, to be ready by the time it is drawn.
+        var ahead = Usable() ? Own(BucketFor(size * pixelScale)) : null;
         var builtIn = metrics == null ? Fallback() : null;
         float line = 0, widest = 0;
         var lines = 1;
@@ -84,8 +79,10 @@ public sealed class FontFaces : IDisposable
                 lines++;
                 continue;
             }
+            if (ahead != null) Want(ahead, codepoint);
             line += Advance(builtIn, codepoint, size);
         }
+        ahead?.Poll();
         return new Vector2(Math.Max(widest, line), size + (lines - 1) * size * LineSpacing);
     }
 
@@ -130,13 +127,19 @@ public sealed class FontFaces : IDisposable
         for (var i = 0; i < text.Length;)
         {
             var codepoint = NextCodepoint(text, ref i);
-            if (codepoint == '\n' || GlyphSet.IsBlank(codepoint)) continue;
-            var glyph = GlyphSet.GlyphOf(codepoint);
-            if (atlas.Holds(glyph)) continue;
-            atlas.Want(glyph);
-            all = false;
+            if (codepoint != '\n' && !Want(atlas, codepoint)) all = false;
         }
         return all;
+    }
+
+    /// <summary>Asks the atlas for the glyph of a codepoint that draws one; true when it holds it already (or there is none).</summary>
+    private static bool Want(GlyphAtlas atlas, int codepoint)
+    {
+        if (GlyphSet.IsBlank(codepoint)) return true;
+        var glyph = GlyphSet.GlyphOf(codepoint);
+        if (atlas.Holds(glyph)) return true;
+        atlas.Want(glyph);
+        return false;
     }
 
     private static bool HoldsAll(GlyphAtlas atlas, ReadOnlySpan<char> text)
