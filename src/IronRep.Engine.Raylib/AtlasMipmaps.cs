@@ -16,15 +16,8 @@ public static unsafe class AtlasMipmaps
     public static void Build(ref Image image, AtlasPageInfo page)
     {
         if (image.Format != PixelFormat.UncompressedR8G8B8A8) RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        int levels = 1, w = image.Width, h = image.Height;
-        long total = (long)w * h * 4;
-        while (w != 1 || h != 1)
-        {
-            w = Math.Max(1, w / 2);
-            h = Math.Max(1, h / 2);
-            levels++;
-            total += (long)w * h * 4;
-        }
+        var levels = MipChain.FullLevels(image.Width, image.Height);
+        var total = MipChain.Bytes(image.Width, image.Height, levels, 4);
         var level = RL.ImageCopy(image);
         var data = (byte*)RL.MemRealloc(image.Data, (uint)total);
         if (data == null)

@@ -4,12 +4,12 @@ using Raylib_cs;
 
 namespace IronRep.Engine.Raylib;
 
-/// <summary>A raylib font of all its glyphs, owned by raylib (its built-in one), with a fast codepoint → glyph look-up and raylib's advances.</summary>
+/// <summary>A raylib font of all its glyphs, owned by raylib (its built-in one, Latin only), with a codepoint → glyph table and raylib's advances.</summary>
 public sealed unsafe class LoadedFont : IGlyphFace
 {
-    private const int DenseLimit = 0x0500;
-    private readonly int[] dense = new int[DenseLimit];
-    private readonly Dictionary<int, int> sparse = new();
+    // Past every glyph the built-in font has (Latin-1).
+    private const int TableLimit = 0x0500;
+    private readonly int[] glyphIndex = new int[TableLimit];
     private readonly float[] advances;
     private readonly int fallback;
 
@@ -17,14 +17,13 @@ public sealed unsafe class LoadedFont : IGlyphFace
     public LoadedFont(Font font, float spacing = 0f)
     {
         Font = font;
-        Array.Fill(dense, -1);
+        Array.Fill(glyphIndex, -1);
         advances = new float[font.GlyphCount];
         for (var i = 0; i < font.GlyphCount; i++)
         {
             var glyph = font.Glyphs[i];
             advances[i] = (glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width) + spacing;
-            if (glyph.Value >= 0 && glyph.Value < DenseLimit) dense[glyph.Value] = i;
-            else sparse.TryAdd(glyph.Value, i);
+            if (glyph.Value >= 0 && glyph.Value < TableLimit) glyphIndex[glyph.Value] = i;
         }
         fallback = IndexOrMissing('?');
         if (fallback < 0) fallback = 0;
@@ -63,9 +62,5 @@ public sealed unsafe class LoadedFont : IGlyphFace
         return index >= 0 ? index : fallback;
     }
 
-    private int IndexOrMissing(int codepoint)
-    {
-        if (codepoint >= 0 && codepoint < DenseLimit) return dense[codepoint];
-        return sparse.TryGetValue(codepoint, out var index) ? index : -1;
-    }
+    private int IndexOrMissing(int codepoint) => codepoint >= 0 && codepoint < TableLimit ? glyphIndex[codepoint] : -1;
 }

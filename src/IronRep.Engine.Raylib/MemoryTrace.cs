@@ -24,7 +24,7 @@ public static class MemoryTrace
         if (!Enabled) return;
         textures++;
         if (fromPrefetch) prefetched++;
-        var bytes = PixelBytes(width, height, levels, 4);
+        var bytes = MipChain.Bytes(width, height, levels, 4);
         textureBytes += bytes;
         Console.Error.WriteLine($"memory: {ProcessClock.ElapsedMs:F0} ms texture {file} {width}x{height}, {levels} levels, {bytes / 1024.0:F0} KiB, {(fromPrefetch ? "prefetched" : "on the spot")}");
     }
@@ -33,7 +33,7 @@ public static class MemoryTrace
     {
         if (!Enabled) return;
         textures--;
-        textureBytes -= PixelBytes(width, height, levels, 4);
+        textureBytes -= MipChain.Bytes(width, height, levels, 4);
         Console.Error.WriteLine($"memory: {ProcessClock.ElapsedMs:F0} ms released {file}");
     }
 
@@ -45,19 +45,6 @@ public static class MemoryTrace
         var bytes = (long)width * height * FontTexelBytes;
         fontBytes += bytes - (long)width * oldHeight * FontTexelBytes;
         Console.Error.WriteLine($"memory: {ProcessClock.ElapsedMs:F0} ms font {file} at {size} px, atlas {width}x{height}, {bytes / 1024.0:F0} KiB{(oldHeight > 0 ? $" (grown from {oldHeight} rows)" : "")}");
-    }
-
-    /// <summary>A mipmap chain's bytes: each level half the one above, down to the last of <paramref name="levels"/>.</summary>
-    public static long PixelBytes(int width, int height, int levels, int bytesPerPixel)
-    {
-        long total = 0;
-        for (var level = 0; level < Math.Max(1, levels); level++)
-        {
-            total += (long)width * height * bytesPerPixel;
-            width = Math.Max(1, width / 2);
-            height = Math.Max(1, height / 2);
-        }
-        return total;
     }
 
     /// <summary>One line: resident memory, managed heap, textures and font atlases.</summary>
