@@ -13,7 +13,8 @@ namespace IronRep.Game.Shell;
 /// A grid of exercise cards made from the catalogue when the scene loads, so a new catalogue
 /// entry gets its card without a scene edit. Each card is named <see cref="name_prefix"/> + the
 /// exercise, shows its icon and name, and calls <see cref="tap"/> with the exercise's name. The
-/// cards fill the object's own rectangle in rows of <see cref="columns"/>.
+/// cards fill the object's own rectangle in rows of <see cref="columns"/>. Others ask it which
+/// card the pointer is on.
 /// </summary>
 public sealed class ExerciseCardGrid : Component
 {
@@ -28,7 +29,7 @@ public sealed class ExerciseCardGrid : Component
     /// <summary>The method each card calls; its argument is replaced by the card's exercise name.</summary>
     public EventBinding? tap;
 
-    private readonly List<(UiButton button, string exercise)> cards = new();
+    private readonly List<(UiButton button, ExerciseEntry exercise)> cards = new();
 
     protected override void OnCreate()
     {
@@ -37,7 +38,8 @@ public sealed class ExerciseCardGrid : Component
         var exercises = ExerciseCatalog.All;
         for (var i = 0; i < exercises.Count; i++)
         {
-            var name = exercises[i].name;
+            var exercise = exercises[i];
+            var name = exercise.name;
             var o = Scene.Instantiate(card, Object.Transform);
             o.Name = name_prefix + name;
             var (position, size) = Place(i, exercises.Count, columns, area.SizeDelta, gap);
@@ -48,7 +50,7 @@ public sealed class ExerciseCardGrid : Component
             if (button != null)
             {
                 button.OnClick.Add(new EventBinding(tap.Target, tap.ComponentType, tap.Method, name));
-                cards.Add((button, name));
+                cards.Add((button, exercise));
             }
             var icon = o.Transform.Find(ICON_CHILD)?.Object.GetComponent<UiImage>();
             if (icon != null) icon.Sprite = Resources.Load<Sprite>(ICON_FOLDER + name);
@@ -59,10 +61,18 @@ public sealed class ExerciseCardGrid : Component
     }
 
     /// <summary>The exercise whose card the pointer is over or holds down; null when it is over none.</summary>
-    public string? ExerciseUnderPointer()
+    public string? ExerciseUnderPointer() => CardUnderPointer(orHeld: true)?.name;
+
+    /// <summary>The exercise whose card the pointer is over (a press held elsewhere does not count); null when it is over none.</summary>
+    public ExerciseEntry? ExerciseHovered() => CardUnderPointer(orHeld: false);
+
+    private ExerciseEntry? CardUnderPointer(bool orHeld)
     {
-        foreach (var (button, exercise) in cards)
-            if (!button.IsDestroyed && (button.IsPointerInside || button.IsPointerDown)) return exercise;
+        for (var i = 0; i < cards.Count; i++)
+        {
+            var (button, exercise) = cards[i];
+            if (!button.IsDestroyed && (button.IsPointerInside || (orHeld && button.IsPointerDown))) return exercise;
+        }
         return null;
     }
 

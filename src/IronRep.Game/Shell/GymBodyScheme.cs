@@ -12,15 +12,13 @@ namespace IronRep.Game.Shell;
 /// </summary>
 public sealed class GymBodyScheme : Component
 {
-    public const string START_BUTTON_PREFIX = "Start ";
     public const string INVOLVED_CAPTION_KEY = "body_scheme_involved";
     public const string STATE_CAPTION_KEY = "body_scheme_state";
 
     public BodyScheme? body_scheme;
     public UiText? caption;
-
-    /// <summary>Each catalogue exercise's start button, found at the start.</summary>
-    internal readonly List<(eTrainingType training_type, UiSelectable? button)> start_buttons = new();
+    /// <summary>The gym's cards: they say which exercise the pointer is over.</summary>
+    public ExerciseCardGrid? exercise_cards;
     internal bool shown;
     internal eBodySchemeType shown_type;
     internal eTrainingType shown_training_type;
@@ -30,9 +28,6 @@ public sealed class GymBodyScheme : Component
 
     protected override void OnStart()
     {
-        start_buttons.Clear();
-        foreach (var exercise in ExerciseCatalog.All)
-            start_buttons.Add((exercise.training_type, Scene.Find(START_BUTTON_PREFIX + exercise.name)?.GetComponent<UiSelectable>()));
         involved_caption = Localization.Localization.GetLocalizedString(INVOLVED_CAPTION_KEY) ?? INVOLVED_CAPTION_KEY;
         state_caption = Localization.Localization.GetLocalizedString(STATE_CAPTION_KEY) ?? STATE_CAPTION_KEY;
     }
@@ -61,14 +56,9 @@ public sealed class GymBodyScheme : Component
         if (Alive(caption)) caption!.Text = type == eBodySchemeType.BODY_SCHEME_TYPE_MUSCLES_INVOLVED ? involved_caption : state_caption;
     }
 
-    /// <summary>The exercise under the pointer that has an involvement list, or null.</summary>
-    private eTrainingType? HoveredExercise(Player player)
-    {
-        for (var i = 0; i < start_buttons.Count; i++)
-        {
-            var (training_type, button) = start_buttons[i];
-            if (button != null && button.IsPointerInside && player.training_muscles_involved.ContainsKey(training_type)) return training_type;
-        }
-        return null;
-    }
+    /// <summary>The exercise under the pointer if it has an involvement list, or null.</summary>
+    private eTrainingType? HoveredExercise(Player player) =>
+        Alive(exercise_cards) && exercise_cards!.ExerciseHovered() is { } hovered && player.training_muscles_involved.ContainsKey(hovered.training_type)
+            ? hovered.training_type
+            : null;
 }

@@ -47,7 +47,7 @@ public sealed class ExerciseCardGridTests
         run.SettleTransition();
         foreach (var e in ExerciseCatalog.All)
         {
-            var card = run.Scene.Find(GymBodyScheme.START_BUTTON_PREFIX + e.name);
+            var card = run.Scene.Find("Start " + e.name);
             Assert.NotNull(card);
             Assert.Equal("Exercise Grid", card.Parent!.Name);
             Assert.Equal(e.title_en, card.FindChild("Text")!.GetComponent<UiText>()!.Text);
