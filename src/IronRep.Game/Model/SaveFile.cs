@@ -21,8 +21,9 @@ namespace IronRep.Game.Model;
 /// The loader reads player.dat and falls back to player_temp.dat when player.dat is missing or
 /// cannot be read (for example left missing by the old save order, or damaged outside the game).
 /// A file that exists but cannot be read is moved aside before anything can be saved over it
-/// (<see cref="SaveFileReader"/>, <see cref="SaveFileQuarantine"/>); each rename is followed by a
-/// flush of the folder, so a power cut cannot undo it.
+/// (<see cref="SaveFileReader"/>, <see cref="SaveFileQuarantine"/>); the folder is flushed after
+/// both renames, so a power cut cannot undo them (one that undoes the temp file's rename alone
+/// leaves its earlier record).
 /// The temp file is replaced rather than truncated too: after such a fall-back, player.dat holds
 /// no good record, and truncating the temp file in place would leave none on the disk at all.
 /// A leftover ".part" file (a crash between creating and renaming it) is never read and is
@@ -250,8 +251,7 @@ public static class SaveFile
             var bytes = new ReadOnlySpan<byte>(record.GetBuffer(), 0, (int)record.Length);
 
             Directory.CreateDirectory(folder);
-            AtomicFile.Replace(Path.Combine(folder, TEMP_FILE_NAME), bytes);
-            AtomicFile.Replace(Path.Combine(folder, SAVE_FILE_NAME), bytes);
+            AtomicFile.ReplaceInTurn(Path.Combine(folder, TEMP_FILE_NAME), Path.Combine(folder, SAVE_FILE_NAME), bytes);
             return true;
         }
         catch (Exception e)
