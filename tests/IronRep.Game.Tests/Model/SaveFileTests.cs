@@ -209,7 +209,7 @@ public sealed class SaveFileTests : IDisposable
     // ---- the graph in the file, read with Microsoft's decoder ----
 
     [Fact]
-    public void The_file_decodes_with_NrbfDecoder_into_the_graph_of_Part_2_1()
+    public void The_file_decodes_with_NrbfDecoder_into_the_saved_players_object_graph()
     {
         var player = Trained();
         Assert.True(SaveFile.SaveGame(player, folder.Path));
