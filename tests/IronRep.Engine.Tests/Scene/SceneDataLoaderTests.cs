@@ -29,13 +29,20 @@ public class SceneDataLoaderTests
         protected internal override void OnDeactivate() => deactivated++;
     }
 
+    /// <summary>A template of one object with a <see cref="Waking"/>, in an empty scene loaded for its copies.</summary>
+    private static TemplateAsset WakingTemplate(TestHost t, string path)
+    {
+        t.Write(path + ".template.json", """{ "name": "Rig", "components": [ { "type": "Waking" } ] }""");
+        t.Write("Scenes/Empty.scene.json", """{ "objects": [] }""");
+        t.Runner.Load("Empty");
+        return t.Resources.Load<TemplateAsset>(path)!;
+    }
+
     [Fact]
     public void A_template_built_ahead_elsewhere_is_its_next_instance_and_wakes_only_then_and_an_inactive_one_wakes_nothing()
     {
         using var t = new TestHost();
-        t.Write("Prefabs/Rig.template.json", """{ "name": "Rig", "components": [ { "type": "Waking" } ] }""");
-        t.Write("Scenes/Empty.scene.json", """{ "objects": [] }""");
-        t.Runner.Load("Empty");
+        WakingTemplate(t, "Prefabs/Rig");
         var before = Waking.built;
 
         var worker = new Thread(() => SceneDataLoader.BuildAhead(t.Resources, "Prefabs/Rig"));
@@ -58,10 +65,7 @@ public class SceneDataLoaderTests
     public void The_copy_a_template_is_looked_at_in_for_its_textures_is_its_next_instance()
     {
         using var t = new TestHost();
-        t.Write("Prefabs/Part.template.json", """{ "name": "Part", "components": [ { "type": "Waking" } ] }""");
-        t.Write("Scenes/Empty.scene.json", """{ "objects": [] }""");
-        t.Runner.Load("Empty");
-        var template = t.Resources.Load<TemplateAsset>("Prefabs/Part")!;
+        var template = WakingTemplate(t, "Prefabs/Part");
         var before = Waking.built;
 
         for (var look = 0; look < 2; look++) TextureHolders.CollectOfTemplate(template, t.Resources, new HashSet<Texture>());
