@@ -366,7 +366,7 @@ class Exercise:
                 child["children"] = [{"template": "Prefabs/Props/" + obj}]
             override.setdefault(self.rig.paths[bone], {}).setdefault("children", []).append(child)
         bx, by = self.body_at
-        children = [{"name": "Background", "components": [{"type": "SpriteRenderer", "Sprite": BACKGROUND, "SortingOrder": -100}]}]
+        children = [{"name": "Background", "components": [{"type": "SpriteRenderer", "Sprite": BACKGROUND, "SortingOrder": -100, "CoverView": True}]}]
         k = self.scale
         for prop, (x, y) in self.props:
             placed = {"template": "Prefabs/Props/" + prop, "name": prop, "position": [num(bx + k * x), num(by + k * y)]}

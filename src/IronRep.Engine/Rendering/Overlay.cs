@@ -39,10 +39,13 @@ public sealed class Overlay
         set => boldFont = value;
     }
 
+    /// <summary>Space, in overlay units, between a label's background edge and its text.</summary>
+    public const float BackgroundPadding = 10f;
+
     /// <summary>Adds a label; <paramref name="rect"/> and <paramref name="fontSize"/> in overlay units.</summary>
     public void Label(RectF rect, string text, float fontSize = 14, bool bold = false, Color? color = null, Color background = default) =>
         labels.Add(new OverlayLabel(new RectF(rect.X * Scale, rect.Y * Scale, rect.Width * Scale, rect.Height * Scale),
-            text, fontSize * Scale, bold, color ?? Color.White, background));
+            text, fontSize * Scale, bold, color ?? Color.White, background, background.A > 0 ? BackgroundPadding * Scale : 0f));
 
     internal void Clear() => labels.Clear();
 

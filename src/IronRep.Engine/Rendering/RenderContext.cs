@@ -23,8 +23,8 @@ public sealed class RenderContext
 
     internal void UseCamera(Camera? camera)
     {
-        var size = camera?.OrthographicSize ?? Camera.DefaultOrthographicSize;
-        PixelsPerUnit = WindowHeight / (2f * size);
+        PixelsPerUnit = camera?.PixelsPerUnitFor(WindowWidth, WindowHeight)
+            ?? Camera.FilledHeight(WindowWidth, WindowHeight, Camera.DefaultReferenceAspect) / (2f * Camera.DefaultOrthographicSize);
         CameraPosition = camera?.Transform.Position ?? Vector2.Zero;
     }
 

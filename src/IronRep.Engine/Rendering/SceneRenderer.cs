@@ -120,7 +120,7 @@ public sealed class SceneRenderer
             if (label.Background.A > 0 && clip)
                 renderer.DrawQuad(new Quad(r.Min, new Vector2(r.XMax, r.Y), r.Max, new Vector2(r.X, r.YMax)), label.Background);
             var text = label.Text.AsSpan();
-            var at = r.Min + (label.Background.A > 0 ? new Vector2(OverlayPadding) : Vector2.Zero);
+            var at = r.Min + new Vector2(label.Padding);
             while (true)
             {
                 var end = text.IndexOf('\n');
@@ -136,7 +136,4 @@ public sealed class SceneRenderer
 
     /// <summary>Overlay line step as a multiple of the font size.</summary>
     private const float OverlayLineHeight = 1.2f;
-
-    /// <summary>Space between a label's background edge and its text.</summary>
-    private const float OverlayPadding = 10f;
 }
