@@ -40,18 +40,27 @@ public class OverlayTests
             overlay.Label(new RectF(16, 16, 400, 60), "one\ntwo", 18, bold: true, Color.White, background: new Color(0, 0, 0, 0.8f));
     }
 
-    [Fact]
-    public void A_label_with_a_background_fills_its_rectangle_first_and_pads_its_text()
+    [Theory]
+    // window, with a canvas → window pixels per overlay unit
+    [InlineData(1280, 720, false, 1f)]
+    [InlineData(800, 480, true, 0.625f)]
+    [InlineData(2560, 1440, true, 2f)]
+    public void A_label_with_a_background_fills_its_rectangle_first_and_pads_its_text_in_overlay_units(int width, int height, bool canvas, float s)
     {
-        using var ui = new UiFixture();
+        using var ui = new UiFixture(width, height);
+        if (canvas) ui.AddCanvas().Object.GetComponent<Engine.Ui.CanvasScaler>()!.Mode = Engine.Ui.CanvasScaleMode.Expand;
         ui.Scene.CreateObject("Notice").AddComponent<Notice>();
         ui.Runner.Step();
 
         Assert.Equal(["quad", "text", "text"], ui.Renderer.Calls);
         var (quad, color) = Assert.Single(ui.Renderer.Quads);
-        Assert.Equal(new Quad(new Vector2(16, 16), new Vector2(416, 16), new Vector2(416, 76), new Vector2(16, 76)), quad);
+        Assert.Equal(new Quad(new Vector2(16, 16) * s, new Vector2(416, 16) * s, new Vector2(416, 76) * s, new Vector2(16, 76) * s), quad);
         Assert.Equal(new Color(0, 0, 0, 0.8f), color);
-        Assert.Equal([new Vector2(26, 26), new Vector2(26, 47.6f)], ui.Renderer.Texts.Select(t => t.At));
+        // The padding, 10 units, shrinks and grows with the text it keeps off the edge.
+        var at = ui.Renderer.Texts.Select(t => t.At).ToArray();
+        Assert.Equal(2, at.Length);
+        Assert.True(Vector2.Distance(new Vector2(26, 26) * s, at[0]) < 0.001f, $"first line at {at[0]}");
+        Assert.True(Vector2.Distance(new Vector2(26, 26 + 18 * 1.2f) * s, at[1]) < 0.001f, $"second line at {at[1]}");
     }
 
     [Theory]

@@ -17,6 +17,29 @@ public class InGameUiTests
     private static void InGame() => Menu.menu = new Menu { in_game = true };
 
     [Theory]
+    [InlineData(eGameType.GAME_TYPE_RHYTHM)]
+    [InlineData(eGameType.GAME_TYPE_BALANCE)]
+    [InlineData(eGameType.GAME_TYPE_REACTION)]
+    public void The_count_panel_waits_for_the_first_repetition_of_each_session(eGameType type)
+    {
+        using var rig = Rig(type);
+        var panel = rig.Scene.Find(HudTemplate.ControlSetOf(type))!.Transform.Find("Status/Score Panel")!.Object.GetComponent<UiImage>()!;
+        rig.Steps(1);
+        Assert.False(panel.Visible);
+
+        rig.Hud!.SetScore(1);
+        rig.Steps(1);
+        Assert.True(panel.Visible);
+
+        // The next session empties the count, and the panel goes with it.
+        rig.Hud.Enabled = false;
+        rig.Hud.Enabled = true;
+        rig.Steps(1);
+        Assert.Equal("", rig.Hud.score_text!.Text);
+        Assert.False(panel.Visible);
+    }
+
+    [Theory]
     [InlineData(1f, 1)]
     [InlineData(0.5f, 16)]
     [InlineData(0f, 30)]
