@@ -1,6 +1,4 @@
-using IronRep.Engine.Headless;
 using IronRep.Engine.Resources;
-using IronRep.Engine.Services;
 using IronRep.Engine.Ui;
 using IronRep.Game.Tests.Training;
 
@@ -34,11 +32,7 @@ public sealed class ExerciseAtWindowShapesTests
     /// <summary>The athlete's figure in the HUD canvas's units from the window's centre, after the same frames at any size.</summary>
     private static RectF Figure(string exercise, int width, int height)
     {
-        var runner = new HeadlessRunner(new ResourceStore(ResourceStore.FindAssetsRoot()),
-            new AppServices { PersistentDataPath = Path.Combine(Path.GetTempPath(), "ironrep-training-tests") });
-        runner.Host.WindowWidth = width;
-        runner.Host.WindowHeight = height;
-        runner.Load(exercise);
+        var runner = ExerciseScenes.Load(exercise, width, height);
         runner.Step(3);
         var canvas = runner.Scene.Find("Canvas Controls")!.GetComponent<Canvas>()!;
         var figure = ScreenBounds.OfSprites(runner.Scene.Find("Body")!, runner.Host.RenderContext);

@@ -49,7 +49,7 @@ public sealed class OverlayOnBackingTests : IDisposable
         var host = run.Runner.Host;
         var rect = run.Scene.Find(backing)!.GetComponent<LayoutRect>()!;
         var inset = RIM * host.Overlay.Scale;
-        var panel = Bounds(rect.GetWindowCorners());
+        var panel = ScreenBounds.Of(rect);
         // Off the window's edge the rim is not drawn, so text may start at the window's edge there.
         var left = (panel.X < 0 ? 0 : panel.X + inset) - SLACK;
         var top = (panel.Y < 0 ? 0 : panel.Y + inset) - SLACK;
@@ -90,12 +90,5 @@ public sealed class OverlayOnBackingTests : IDisposable
         Assert.Equal(new RectF(0, 100 * s, 300 * s, 180 * s), label.Rect);
         Assert.Equal(CharacterMultiplayer.OVERLAY_FONT_SIZE * s, label.FontSize, 3);
         Assert.Equal(width / s, run.Runner.Host.Overlay.Size.X, 2);
-    }
-
-    private static RectF Bounds(Quad q)
-    {
-        var x0 = MathF.Min(q.TopLeft.X, q.BottomLeft.X);
-        var y0 = MathF.Min(q.TopLeft.Y, q.TopRight.Y);
-        return new RectF(x0, y0, MathF.Max(q.TopRight.X, q.BottomRight.X) - x0, MathF.Max(q.BottomLeft.Y, q.BottomRight.Y) - y0);
     }
 }

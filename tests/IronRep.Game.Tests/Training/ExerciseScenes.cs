@@ -32,11 +32,13 @@ public static class ExerciseScenes
 
     public static IEnumerable<object[]> RowsWithTraining() => All.Select(e => new object[] { e.name, e.type, e.training });
 
-    /// <summary>A headless runner over the real assets with the scene loaded, at 60 frames a second.</summary>
-    public static HeadlessRunner Load(string name)
+    /// <summary>A headless runner over the real assets with the scene loaded in a window of that size, at 60 frames a second.</summary>
+    public static HeadlessRunner Load(string name, int width = 1280, int height = 720)
     {
         var runner = new HeadlessRunner(new ResourceStore(ResourceStore.FindAssetsRoot()),
             new AppServices { PersistentDataPath = Path.Combine(Path.GetTempPath(), "ironrep-training-tests") });
+        runner.Host.WindowWidth = width;
+        runner.Host.WindowHeight = height;
         runner.Load(name);
         return runner;
     }
