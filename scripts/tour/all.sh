@@ -19,6 +19,7 @@ for lang in en ru; do
   echo "tours ($lang)"
   game 1280x720 "$work/screens$sfx" --lang "$lang" --script "scripts/tour/screens$sfx.script"
   game 1280x720 "$work/play$sfx" --lang "$lang" --script "scripts/tour/play-screens$sfx.script"
+  game 1280x720 "$work/count$sfx" --lang "$lang" --script "scripts/tour/exercise-count$sfx.script"
   IRONREP_MOTION_RECORDING=walking game 1920x1080 "$work/ex800$sfx" --lang "$lang" --width 800 --height 480 --script "scripts/tour/exercises-800$sfx.script"
   IRONREP_MOTION_RECORDING=walking game 1920x1080 "$work/ex1920$sfx" --lang "$lang" --width 1920 --height 1080 --script "scripts/tour/exercises-1920$sfx.script"
   IRONREP_MOTION_RECORDING=walking game 2560x1440 "$work/w4x3$sfx" --lang "$lang" --width 1024 --height 768 --script "scripts/tour/window-1024x768$sfx.script"
