@@ -11,7 +11,8 @@ namespace IronRep.Game.Training;
 /// <summary>
 /// Tells the player what they are doing on an exercise screen: the exercise's name, a one-line
 /// hint for its mode (with the keys bound to the actions) that fades out over the first
-/// repetitions, and an "exhausted" notice while stamina sits at its floor.
+/// repetitions, on a plate that closes up to the name once the hint has gone, and an "exhausted"
+/// notice while stamina sits at its floor.
 /// </summary>
 public sealed class ExerciseHints : Component
 {
@@ -25,9 +26,13 @@ public sealed class ExerciseHints : Component
     public UiText? stamina_text;
     public UiText? exhausted_text;
     public SceneObject? exhausted_notice;
+    /// <summary>The plate behind the name and the hint, and its height once only the name is left on it.</summary>
+    public LayoutRect? hint_plate;
+    public float name_plate_height;
 
     private Character? character;
     private float hint_alpha = -1f;
+    private float full_plate_height = -1f;
 
     protected override void OnActivate()
     {
@@ -59,9 +64,18 @@ public sealed class ExerciseHints : Component
         {
             hint_alpha = alpha;
             hint_text.Color = new Color(hint_text.Color.R, hint_text.Color.G, hint_text.Color.B, alpha);
+            FitPlate(alpha > 0f);
         }
         var exhausted = character.GetStamina() <= EXHAUSTED_STAMINA;
         if (exhausted_notice != null && exhausted_notice.ActiveSelf != exhausted) exhausted_notice.SetActive(exhausted);
+    }
+
+    private void FitPlate(bool withHint)
+    {
+        if (hint_plate == null || name_plate_height <= 0f) return;
+        if (full_plate_height < 0f) full_plate_height = hint_plate.SizeDelta.Y;
+        var height = withHint ? full_plate_height : name_plate_height;
+        if (hint_plate.SizeDelta.Y != height) hint_plate.SizeDelta = hint_plate.SizeDelta with { Y = height };
     }
 
     /// <summary>The localization key of an exercise's name from its object name: "LegSmith" → "training_type_leg_smith".</summary>

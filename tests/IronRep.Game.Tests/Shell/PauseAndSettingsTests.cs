@@ -6,6 +6,7 @@ using IronRep.Engine.Ui;
 using IronRep.Game.Model;
 using IronRep.Game.Shell;
 using IronRep.Game.Training;
+using IronRep.Game.Tests.Layout;
 
 namespace IronRep.Game.Tests.Shell;
 
@@ -137,6 +138,24 @@ public sealed class PauseAndSettingsTests
         Body(run).stamina = Character.STAMINA_MIN;
         run.Runner.Step();
         Assert.NotNull(run.Scene.Find("Exhausted Notice"));
+    }
+
+    [Fact]
+    public void Once_the_hint_has_faded_its_plate_closes_up_to_the_name()
+    {
+        using var run = StartLegSmith();
+        var plate = run.Scene.Find("Hint Plate")!.GetComponent<LayoutRect>()!;
+        var name = run.Scene.Find("Exercise Name")!.GetComponent<LayoutRect>()!;
+        var full = plate.SizeDelta.Y;
+        Body(run).total_times = ExerciseHints.HINT_FADE_REPETITIONS - 1;
+        run.Runner.Step(2);
+        Assert.Equal(full, plate.SizeDelta.Y);
+
+        Body(run).total_times = ExerciseHints.HINT_FADE_REPETITIONS;
+        run.Runner.Step(2);
+        Assert.True(plate.SizeDelta.Y < full, $"plate {plate.SizeDelta.Y} high");
+        var (onPlate, named) = (ScreenBounds.Of(plate), ScreenBounds.Of(name));
+        Assert.True(named.Y >= onPlate.Y && named.YMax <= onPlate.YMax, $"name {named} on plate {onPlate}");
     }
 
     [Theory]
