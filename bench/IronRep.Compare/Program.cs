@@ -69,7 +69,7 @@ void WindowFigures()
     var trainMedian = new List<double>(); var trainP99 = new List<double>(); var trainSpread = new List<double>();
     // Every run's steady frames, for where the slow frames' time went.
     var stillFrames = new List<double>(); var stillSplits = new List<FrameSplit>(); var trainFrames = new List<double>(); var trainSplits = new List<FrameSplit>();
-    var target = new List<double>(); var rss = new Pairs(); var entryMax = new List<double>(); var entryMedian = new List<double>();
+    var target = new List<double>(); var gameBlending = new List<double>(); var rss = new Pairs(); var entryMax = new List<double>(); var entryMedian = new List<double>();
     for (var pair = 0; pair < pairs; pair++)
     {
         // Alternating who goes first keeps a drift of the machine's load from favouring either side.
@@ -106,6 +106,8 @@ void WindowFigures()
                 warmP99.Floor.Add(Sample.Percentile(Sample.WithinSeconds(r.FrameMs, FirstFrames, WarmupSeconds), 0.99));
                 var t = ChildRun.Start(floor, ["--quads", quads, "--frames", $"{TrainingFrames}", "--frame-times", times, "--through-target"], times);
                 target.Add(Sample.Median(Sample.AfterSeconds(t.FrameMs, WarmupSeconds)));
+                var b = ChildRun.Start(floor, ["--quads", quads, "--frames", $"{TrainingFrames}", "--frame-times", times, "--game-blending"], times);
+                gameBlending.Add(Sample.Median(Sample.AfterSeconds(b.FrameMs, WarmupSeconds)));
             });
         Both(gameFirst,
             () => rss.Game.Add(ChildRun.Start(game, ["--script", menu, "--data-dir", Data(), "--frame-times", times], times).ResidentBytes / 1048576.0),
@@ -128,6 +130,7 @@ void WindowFigures()
     table.Add($"{scene} frame while training, where the time went", FrameSplit.Describe(trainFrames, trainSplits, 0.99));
     table.Add($"{scene} frame, p99 while the runtime warms up (frame {FirstFrames} to {WarmupSeconds:F0} s)", warmP99, "ms", "");
     table.Add("the floor's same quads through a render texture", Sample.Median(target), "ms");
+    table.Add("the floor's same quads with the game's blending switches (large opaque quads unblended)", Sample.Median(gameBlending), "ms");
     table.Add("resident memory at the menu (floor: empty window)", rss, "MiB", "≤ 1.2× the floor");
     table.Add($"first entry into {scene}: longest of its {EntryFrames} frames (median frame)", Sample.Median(entryMax), "ms", $"≤ 25 ms ({Sample.Median(entryMedian):F2})");
 }

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace IronRep.Floor;
 
-/// <summary>A frame's draw list as the game's renderer records it (--capture-quads): size, textures, then quads and clips in order.</summary>
+/// <summary>A frame's draw list as the game's renderer records it (--capture-quads): size, textures, then quads, clips and blending switches in order.</summary>
 public sealed class DrawList
 {
     public int Width { get; private set; } = 1280;
@@ -39,6 +39,9 @@ public sealed class DrawList
                     break;
                 case "noclip":
                     list.Entries.Add(new FloorQuad(0, 0, 0, 0, 0, [], null, true));
+                    break;
+                case "blend":
+                    list.Entries.Add(new FloorQuad(0, 0, 0, 0, 0, [], null, false, f[1] == "on"));
                     break;
                 default: throw new FormatException($"{file}: unknown line '{f[0]}'");
             }

@@ -8,10 +8,11 @@ using RL = Raylib_cs.Raylib;
 // The floor for the game's frame figures: bare Raylib-cs opening the same window and drawing the
 // same quads the game drew (a list from the game's --capture-quads), timed like the game
 // (--frame-times). bench/IronRep.Compare runs it against the game.
-//   IronRep.Floor [--quads FILE] [--frames N] [--through-target] [--frame-times FILE]
+//   IronRep.Floor [--quads FILE] [--frames N] [--through-target] [--game-blending] [--frame-times FILE]
 string? quadsFile = null, timesFile = null;
 var frames = 1L;
 var throughTarget = false;
+var gameBlending = false;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -21,6 +22,8 @@ for (var i = 0; i < args.Length; i++)
         case "--frame-times": timesFile = args[++i]; break;
         // Every frame into a render texture, then copied to the window: what the game did before it drew straight to the window.
         case "--through-target": throughTarget = true; break;
+        // The game switches blending off for large opaque quads; by default every quad is blended, as any raylib program draws a sprite.
+        case "--game-blending": gameBlending = true; break;
         default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
     }
 }
@@ -63,6 +66,14 @@ for (var frame = 0L; frame < frames && !RL.WindowShouldClose(); frame++)
         if (e.EndsClip)
         {
             RL.EndScissorMode();
+            continue;
+        }
+        if (e.Blending is { } on)
+        {
+            if (!gameBlending) continue;
+            Rlgl.DrawRenderBatchActive();
+            if (on) Rlgl.EnableColorBlend();
+            else Rlgl.DisableColorBlend();
             continue;
         }
         // One texture per draw, as any raylib program draws a sprite.

@@ -5,15 +5,18 @@ namespace IronRep.Engine.Raylib;
 /// <summary>What the renderer keeps in a texture's backend handle: the uploaded image, or the fact that it could not be loaded.</summary>
 public sealed class GpuTexture
 {
-    public GpuTexture(RaylibRenderer owner, Texture2D texture, bool loaded)
+    public GpuTexture(RaylibRenderer owner, Texture2D texture, bool loaded, bool opaque = false)
     {
         Owner = owner;
         Texture = texture;
         Loaded = loaded;
+        Opaque = opaque;
     }
 
     /// <summary>The renderer (and so the GL context) the texture lives in.</summary>
     public RaylibRenderer Owner { get; }
     public Texture2D Texture { get; }
     public bool Loaded { get; }
+    /// <summary>Every texel is fully opaque (see <see cref="ImageOpacity"/>).</summary>
+    public bool Opaque { get; }
 }

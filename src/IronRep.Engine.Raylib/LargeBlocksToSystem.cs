@@ -9,10 +9,15 @@ namespace IronRep.Engine.Raylib;
 /// after its fade). A fixed threshold serves every block from 1 MiB up by mmap, so freeing one returns
 /// it to the system. Not lower: the software GL driver allocates and frees blocks of a few hundred KiB
 /// every frame, and at 128 KiB each of them became an mmap, page faults and a munmap (0.6 ms of a 2.6 ms frame).
+/// Those blocks sit at the heap's top: under glibc's default trim threshold (128 KiB, which a fixed mmap
+/// threshold no longer raises) each frame grew the heap by brk, faulted the pages in and gave them back.
+/// The trim threshold is set as glibc's own dynamic rule would set it, twice the mmap threshold.
 /// </summary>
 public static class LargeBlocksToSystem
 {
     public const int Threshold = 1024 * 1024;
+    public const int TrimThreshold = 2 * Threshold;
+    private const int M_TRIM_THRESHOLD = -1;
     private const int M_MMAP_THRESHOLD = -3;
 
     /// <summary>True when glibc took the setting; false on other systems and C libraries.</summary>
@@ -21,7 +26,7 @@ public static class LargeBlocksToSystem
         if (!OperatingSystem.IsLinux()) return false;
         try
         {
-            return mallopt(M_MMAP_THRESHOLD, Threshold) == 1;
+            return mallopt(M_MMAP_THRESHOLD, Threshold) == 1 && mallopt(M_TRIM_THRESHOLD, TrimThreshold) == 1;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

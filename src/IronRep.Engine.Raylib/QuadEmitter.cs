@@ -7,23 +7,39 @@ namespace IronRep.Engine.Raylib;
 /// <summary>
 /// Puts textured quads into raylib's batch, one vertex call per corner, so consecutive quads of one
 /// texture stay in one draw. Sprites, solid quads and glyphs all go through here, which is also
-/// where a frame's draw list is recorded when asked.
+/// where a frame's draw list is recorded when asked. A large quad that is opaque throughout (an
+/// opaque texture or a solid colour, at full alpha) switches blending off until a quad that needs it
+/// comes: the software rasteriser then writes its pixels without reading those below, and the pixels
+/// come out the same.
 /// </summary>
 public sealed class QuadEmitter
 {
+    /// <summary>
+    /// Window pixels a quad covers at least for blending to be switched off for it: each switch draws
+    /// the batch so far, which costs more than the blending of a small quad.
+    /// </summary>
+    public const float UnblendedFromArea = 128 * 128;
+    private bool unblended;
+
     /// <summary>Set for one frame to record what it draws.</summary>
     public QuadLog? Recording { get; set; }
 
+    /// <summary>Whether blending is off for the quads being emitted now.</summary>
+    public bool Unblended => unblended;
+
     /// <summary>Emits a quad with texture coordinates from a source rectangle in the texture's pixels.</summary>
-    public void EmitSource(Texture2D texture, in Quad q, float sx, float sy, float sw, float sh, Color tint)
+    public void EmitSource(Texture2D texture, in Quad q, float sx, float sy, float sw, float sh, Color tint, bool opaque = false)
     {
         float w = texture.Width, h = texture.Height;
-        Emit(texture, q, sx / w, sy / h, (sx + sw) / w, (sy + sh) / h, tint);
+        Emit(texture, q, sx / w, sy / h, (sx + sw) / w, (sy + sh) / h, tint, opaque);
     }
 
-    /// <summary>Emits a quad with texture coordinates from 0 to 1.</summary>
-    public void Emit(Texture2D texture, in Quad q, float u0, float v0, float u1, float v1, Color c)
+    /// <summary>Emits a quad with texture coordinates from 0 to 1; <paramref name="opaque"/> says every texel it samples is fully opaque.</summary>
+    public void Emit(Texture2D texture, in Quad q, float u0, float v0, float u1, float v1, Color c, bool opaque = false)
     {
+        var covers = opaque && c.A == 255;
+        // Once off, blending stays off for any quad that covers what is below; it goes off only for a large one.
+        if (unblended ? !covers : covers && Area(q) >= UnblendedFromArea) SwitchBlending(!unblended);
         Recording?.Add(texture, q, u0, v0, u1, v1, c);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
@@ -39,5 +55,28 @@ public sealed class QuadEmitter
         Rlgl.Vertex2f(q.TopRight.X, q.TopRight.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Before the frame's batch is drawn for the last time: blending back on, as raylib keeps it.</summary>
+    public void EndFrame()
+    {
+        if (unblended) SwitchBlending(false);
+    }
+
+    private void SwitchBlending(bool off)
+    {
+        // The quads already in the batch are drawn with the state they were emitted under.
+        Rlgl.DrawRenderBatchActive();
+        if (off) Rlgl.DisableColorBlend();
+        else Rlgl.EnableColorBlend();
+        unblended = off;
+        Recording?.Blending(!off);
+    }
+
+    /// <summary>The area a quad covers (its corners in order around it).</summary>
+    public static float Area(in Quad q)
+    {
+        var a = q.TopLeft; var b = q.BottomLeft; var c = q.BottomRight; var d = q.TopRight;
+        return MathF.Abs((a.X * b.Y - b.X * a.Y) + (b.X * c.Y - c.X * b.Y) + (c.X * d.Y - d.X * c.Y) + (d.X * a.Y - a.X * d.Y)) / 2f;
     }
 }

@@ -11,7 +11,8 @@ namespace IronRep.Engine.Raylib;
 /// <c>size W H SCALE</c>, then one <c>texture ID FILE MIPMAPPED</c> per texture used (each saved as
 /// a PNG beside the list), then in drawing order <c>quad ID R G B A</c> followed by the four corners
 /// (top left, bottom left, bottom right, top right) as <c>X Y U V</c>, and <c>clip X Y W H</c> or
-/// <c>noclip</c> in device pixels. Only a frame that is asked for is recorded.
+/// <c>noclip</c> in device pixels, and <c>blend off</c> or <c>blend on</c> where the renderer switched
+/// blending for opaque quads. Only a frame that is asked for is recorded.
 /// </summary>
 public sealed class QuadLog
 {
@@ -32,6 +33,8 @@ public sealed class QuadLog
         lines.Add(string.Create(CultureInfo.InvariantCulture, $"clip {x} {y} {width} {height}"));
 
     public void NoClip() => lines.Add("noclip");
+
+    public void Blending(bool on) => lines.Add(on ? "blend on" : "blend off");
 
     /// <summary>Writes the list and the pixels of every texture it uses; call with the GL context current.</summary>
     public void Write(string file, int width, int height, float scale)

@@ -19,7 +19,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly List<GpuTexture> uploaded = new();
     private readonly QuadEmitter quads = new();
     private readonly TexturePrefetch prefetch = new();
-    private readonly Func<Texture, Image, bool> uploadDecoded;
+    private readonly Func<Texture, Image, bool, bool> uploadDecoded;
     private RectF[] clips = new RectF[8];
     private int clipCount;
     private float scale = 1f;
@@ -54,6 +54,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             clipCount = 0;
             RL.EndScissorMode();
         }
+        quads.EndFrame();
         window.Capture.TakeIfRequested();
         if (quads.Recording is { } log)
         {
@@ -77,11 +78,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         var gpu = Upload(texture);
         if (!gpu.Loaded) return;
-        quads.EmitSource(gpu.Texture, destination, source.X, source.Y, source.Width, source.Height, ToRaylib(tint));
+        quads.EmitSource(gpu.Texture, destination, source.X, source.Y, source.Width, source.Height, ToRaylib(tint), gpu.Opaque);
     }
 
     public void DrawQuad(in Quad destination, EngineColor color) =>
-        quads.Emit(WhiteTexture, destination, 0f, 0f, 1f, 1f, ToRaylib(color));
+        quads.Emit(WhiteTexture, destination, 0f, 0f, 1f, 1f, ToRaylib(color), opaque: true);
 
     /// <summary>raylib's one white texel, which solid shapes are drawn with.</summary>
     private static Texture2D WhiteTexture => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -181,14 +182,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var file = FileOf(texture);
         var image = file.Length > 0 && File.Exists(file) ? RL.LoadImage(file) : default;
         if (image.Width > 0) AddMipmapsIfWanted(texture, ref image);
-        return Keep(texture, FromImage(image, file, false));
+        return Keep(texture, FromImage(image, file, false, ImageOpacity.IsOpaque(image)));
     }
 
     /// <summary>Uploads an image the worker decoded; false when the texture was loaded meanwhile.</summary>
-    private bool UploadDecoded(Texture texture, Image image)
+    private bool UploadDecoded(Texture texture, Image image, bool opaque)
     {
         if (IsUploaded(texture)) return false;
-        Keep(texture, FromImage(image, FileOf(texture), true));
+        Keep(texture, FromImage(image, FileOf(texture), true, opaque));
         return true;
     }
 
@@ -211,7 +212,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>Uploads a decoded image and frees it.</summary>
-    private GpuTexture FromImage(Image image, string file, bool fromPrefetch)
+    private GpuTexture FromImage(Image image, string file, bool fromPrefetch, bool opaque)
     {
         var loaded = default(Texture2D);
         if (image.Width > 0)
@@ -227,7 +228,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         MemoryTrace.TextureUploaded(file, loaded.Width, loaded.Height, loaded.Mipmaps, fromPrefetch);
         RL.SetTextureFilter(loaded, loaded.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         RL.SetTextureWrap(loaded, TextureWrap.Clamp);
-        return new GpuTexture(this, loaded, true);
+        return new GpuTexture(this, loaded, true, opaque);
     }
 
     private static Raylib_cs.Color ToRaylib(EngineColor c) =>

@@ -16,7 +16,7 @@ public sealed class TexturePrefetch : IDisposable
     /// <summary>Decoded images uploaded per frame at most: each costs a copy into the GL texture.</summary>
     public const int UploadsPerFrame = 2;
     private readonly BlockingCollection<(Texture Texture, string File)> wanted = new();
-    private readonly ConcurrentQueue<(Texture Texture, Image Image)> decoded = new();
+    private readonly ConcurrentQueue<(Texture Texture, Image Image, bool Opaque)> decoded = new();
     private readonly CancellationTokenSource stop = new();
     // Both touched on the GL thread only: queued and not handed out yet, and of those the ones let go meanwhile.
     private readonly HashSet<Texture> pending = new(ReferenceEqualityComparer.Instance);
@@ -36,13 +36,13 @@ public sealed class TexturePrefetch : IDisposable
         wanted.Add((texture, file));
     }
 
-    /// <summary>Hands up to <see cref="UploadsPerFrame"/> decoded images to <paramref name="upload"/> (on the GL thread).</summary>
-    public void UploadSome(Func<Texture, Image, bool> upload)
+    /// <summary>Hands up to <see cref="UploadsPerFrame"/> decoded images, and whether each is opaque, to <paramref name="upload"/> (on the GL thread).</summary>
+    public void UploadSome(Func<Texture, Image, bool, bool> upload)
     {
         for (var i = 0; i < UploadsPerFrame && decoded.TryDequeue(out var next);)
         {
             pending.Remove(next.Texture);
-            if (!forgotten.Remove(next.Texture) && upload(next.Texture, next.Image)) i++;
+            if (!forgotten.Remove(next.Texture) && upload(next.Texture, next.Image, next.Opaque)) i++;
             else RL.UnloadImage(next.Image);
         }
     }
@@ -63,7 +63,7 @@ public sealed class TexturePrefetch : IDisposable
                 var image = RL.LoadImage(file);
                 if (image.Width <= 0) continue;
                 RaylibRenderer.AddMipmapsIfWanted(texture, ref image);
-                decoded.Enqueue((texture, image));
+                decoded.Enqueue((texture, image, ImageOpacity.IsOpaque(image)));
             }
         }
         catch (OperationCanceledException)
