@@ -50,6 +50,9 @@ public abstract class Component
     /// <summary>True for a component that lays its object out from its transform's local values (see <see cref="Transform.ShapesLayout"/>).</summary>
     internal virtual bool ReadsTransformInLayout => false;
 
+    /// <summary>For a component that reads the transform in layout: whether it takes a change of the transform without a whole layout.</summary>
+    internal virtual bool TakeTransformMove() => false;
+
     /// <summary>Once, when its object is first active in the scene.</summary>
     protected internal virtual void OnCreate() { }
     /// <summary>Once, before its first physics step or frame.</summary>

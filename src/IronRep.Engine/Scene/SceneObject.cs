@@ -59,6 +59,20 @@ public sealed class SceneObject
         return component;
     }
 
+    /// <summary>Whether every component that lays this object out from its transform takes a change of it without a whole layout.</summary>
+    internal bool LayoutTakesMove()
+    {
+        var any = false;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.ReadsTransformInLayout) continue;
+            if (!c.TakeTransformMove()) return false;
+            any = true;
+        }
+        return any;
+    }
+
     internal void RemoveComponentEntry(Component component)
     {
         components.Remove(component);

@@ -176,11 +176,12 @@ public sealed class Transform
     /// <summary>A layout rectangle sits on this object, so a canvas's layout reads its local values.</summary>
     internal bool ShapesLayout { get; set; }
 
-    // Only a layout rectangle's own transform feeds a canvas: a rig's bones move without laying out the HUD.
+    // Only a layout rectangle's own transform feeds a canvas: a rig's bones move without laying out the HUD,
+    // and a rectangle whose canvas places it again on its own moves no stamp.
     private void Touch()
     {
         version++;
-        if (ShapesLayout) LayoutStamp.Changed();
+        if (ShapesLayout && !Object.LayoutTakesMove()) LayoutStamp.Changed();
     }
 
     private static Matrix3x2 Inverse(Matrix3x2 m) => Matrix3x2.Invert(m, out var inv) ? inv : Matrix3x2.Identity;

@@ -10,6 +10,8 @@ namespace IronRep.Engine.Ui;
 /// Each layout runs the layout controllers, then places every rectangle top down, carrying the
 /// group alpha and the clip of scroll lists; drawing and hit tests read it (hit tests read the
 /// groups' input blocking live).
+/// A rectangle that only moved (see <see cref="LayoutRect.AnchoredPosition"/>) is placed again with
+/// what lies below it, and the bounds above it gathered again, without a pass over the whole tree.
 /// A canvas inside another canvas's tree is a root of its own and is skipped by the outer one.
 /// An object without a layout rectangle is see-through: its children are placed in its parent's.
 /// </summary>
@@ -20,6 +22,9 @@ public sealed class Canvas : Component, ICanvasRoot
     private int laidHeight = -1;
     private long laidStamp = -1;
     private bool laidWithGraphics;
+    private readonly List<LayoutRect> moved = new();
+    private bool laying;
+    private bool placing;
 
     /// <summary>Window pixels per canvas unit, at the last layout.</summary>
     public float ScaleFactor { get; private set; } = 1f;
@@ -28,6 +33,8 @@ public sealed class Canvas : Component, ICanvasRoot
     public LayoutRect LayoutRect => rect;
     /// <summary>How many times the tree was laid out: once per change, not once per frame (tests and benchmarks read it).</summary>
     public int LayoutPasses { get; private set; }
+    /// <summary>How many times moved rectangles were placed again on their own, in place of a pass.</summary>
+    public int MovePlacements { get; private set; }
 
     protected internal override void OnCreate()
     {
@@ -55,12 +62,100 @@ public sealed class Canvas : Component, ICanvasRoot
     /// </summary>
     internal void UpdateLayout(int windowWidth, int windowHeight, IRenderer? renderer)
     {
-        if (IsLaidOutFor(windowWidth, windowHeight) && laidStamp == LayoutStamp.Current && (renderer == null || laidWithGraphics)) return;
-        LayOutTree(windowWidth, windowHeight, renderer);
+        if (IsLaidOutFor(windowWidth, windowHeight) && laidStamp == LayoutStamp.Current && (renderer == null || laidWithGraphics))
+        {
+            if (moved.Count > 0) PlaceMoved(renderer);
+            return;
+        }
         LayoutPasses++;
+        laying = true;
+        try { LayOutTree(windowWidth, windowHeight, renderer); }
+        finally { laying = false; }
         // Taken after the pass: what its own controllers moved is part of this layout.
         laidStamp = LayoutStamp.Current;
         laidWithGraphics = renderer != null;
+        // The pass placed every moved rectangle too.
+        foreach (var r in moved) r.MovePending = false;
+        moved.Clear();
+    }
+
+    /// <summary>
+    /// Takes a move of a rectangle this canvas placed in its current layout, to place it again on its
+    /// own; false when the whole tree must be laid out: other changes wait, the rectangle was not in
+    /// the last pass, a pass is running, or a layout controller on it or its parent places it (it would move it back).
+    /// </summary>
+    internal bool TakeMove(LayoutRect r)
+    {
+        // A placement's own writes are part of it, as a pass's are of the pass.
+        if (placing) return true;
+        if (laying || IsDestroyed || laidStamp != LayoutStamp.Current || r.LaidPass != LayoutPasses || r.LaidParent == null || r.OwnerCanvas != null) return false;
+        if (HasController(r.Object) || (r.Transform.Parent is { } parent && HasController(parent.Object))) return false;
+        if (!r.MovePending)
+        {
+            r.MovePending = true;
+            moved.Add(r);
+        }
+        return true;
+    }
+
+    private static bool HasController(SceneObject o)
+    {
+        var components = o.ComponentsDirect;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ILayoutController && components[i].Enabled && !components[i].IsDestroyed) return true;
+        return false;
+    }
+
+    /// <summary>Places each moved rectangle and its subtree as the pass would, then the bounds of the rectangles above it.</summary>
+    private void PlaceMoved(IRenderer? renderer)
+    {
+        MovePlacements++;
+        placing = true;
+        try
+        {
+            for (var i = 0; i < moved.Count; i++)
+            {
+                var r = moved[i];
+                r.MovePending = false;
+                var placed = new SubtreeBounds();
+                LayOutNode(r.Object, r.LaidParent!, r.LaidAlphaIn, r.LaidHasClip, r.LaidClip, renderer, ref placed);
+                for (var above = r.LaidParent; above != null; above = above.LaidParent) above.LaidSubtree = GatherBounds(above);
+            }
+        }
+        finally { placing = false; }
+        moved.Clear();
+    }
+
+    /// <summary>A rectangle's subtree bounds from its own graphics and the bounds its children's rectangles hold, as the pass adds them up.</summary>
+    private SubtreeBounds GatherBounds(LayoutRect r)
+    {
+        var bounds = new SubtreeBounds();
+        if (r.LaidHasGraphics) bounds.Add(WindowBounds(r));
+        GatherChildren(r.Object, ref bounds);
+        return bounds;
+    }
+
+    private void GatherChildren(SceneObject o, ref SubtreeBounds bounds)
+    {
+        var children = o.Transform.ChildrenDirect;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].Object;
+            if (!child.ActiveSelf) continue;
+            LayoutRect? own = null;
+            var components = child.ComponentsDirect;
+            var ownCanvas = false;
+            for (var k = 0; k < components.Count && !ownCanvas; k++)
+            {
+                var c = components[k];
+                ownCanvas = c is Canvas;
+                if (c is LayoutRect r && c.Enabled && !c.IsDestroyed) own ??= r;
+            }
+            if (ownCanvas) continue;
+            // See-through: its children count towards this rectangle's bounds.
+            if (own == null) GatherChildren(child, ref bounds);
+            else bounds.Add(own.LaidSubtree);
+        }
     }
 
     private void LayOutTree(int windowWidth, int windowHeight, IRenderer? renderer)
@@ -71,6 +166,8 @@ public sealed class Canvas : Component, ICanvasRoot
         Size = new Vector2(windowWidth / ScaleFactor, windowHeight / ScaleFactor);
         RunControllers(Object);
         rect.LayOutAsCanvas(this, Size, windowHeight);
+        rect.LaidParent = null;
+        rect.LaidPass = LayoutPasses;
         var alpha = 1f;
         var group = Object.GetComponent<CanvasGroup>();
         if (group != null && group.Enabled) alpha = group.Alpha;
@@ -133,6 +230,7 @@ public sealed class Canvas : Component, ICanvasRoot
     private void LayOutNode(SceneObject o, LayoutRect parent, float alpha, bool hasClip, RectF clip, IRenderer? renderer, ref SubtreeBounds drawn)
     {
         if (!o.ActiveSelf) return;
+        var alphaIn = alpha;
         LayoutRect? own = null;
         var clips = false;
         var graphics = false;
@@ -159,6 +257,9 @@ public sealed class Canvas : Component, ICanvasRoot
             return;
         }
         own.LayOut(parent.LaidRect, parent.LaidToWindow, this);
+        own.LaidParent = parent;
+        own.LaidAlphaIn = alphaIn;
+        own.LaidPass = LayoutPasses;
         own.LaidAlpha = alpha;
         own.LaidHasClip = hasClip;
         own.LaidClip = clip;

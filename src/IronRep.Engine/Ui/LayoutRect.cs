@@ -42,6 +42,13 @@ public sealed class LayoutRect : Component, IScreenPlaced
     internal RectF LaidBounds;
     /// <summary>The window bounds of the graphics of this rectangle and everything laid out below it.</summary>
     internal SubtreeBounds LaidSubtree;
+    /// <summary>The rectangle this one was placed in (null for a canvas's own) and the group alpha it came in with.</summary>
+    internal LayoutRect? LaidParent;
+    internal float LaidAlphaIn = 1f;
+    /// <summary>The canvas's full layout pass that placed this rectangle last (see <see cref="Canvas.LayoutPasses"/>).</summary>
+    internal int LaidPass;
+    /// <summary>Moved since the last layout and queued on its canvas to be placed again on its own.</summary>
+    internal bool MovePending;
 
     /// <summary>Set when the object carries a canvas: then the rectangle is the whole window in canvas units.</summary>
     internal Canvas? OwnerCanvas { get; set; }
@@ -51,10 +58,23 @@ public sealed class LayoutRect : Component, IScreenPlaced
     public Vector2 Pivot { get => pivot; set { Absorb(); Changed(pivot, value); pivot = value; Sync(); } }
     public Vector2 SizeDelta { get => sizeDelta; set { Absorb(); Changed(sizeDelta, value); sizeDelta = value; Sync(); } }
 
+    /// <summary>
+    /// Moving a rectangle changes no size: when its canvas can place it and what lies below it again on
+    /// their own (see <see cref="Canvas.TakeMove"/>), the rest of the canvas keeps its layout. So it is
+    /// for a change of the transform's position, scale or rotation.
+    /// </summary>
     public Vector2 AnchoredPosition
     {
         get { Absorb(); return anchoredPosition; }
-        set { Absorb(); Changed(anchoredPosition, value); anchoredPosition = value; Sync(); }
+        set
+        {
+            Absorb();
+            var moved = !anchoredPosition.Equals(value);
+            anchoredPosition = value;
+            // The transform's write that follows asks the canvas again and finds the move taken.
+            if (moved && !TakeTransformMove()) LayoutStamp.Changed();
+            Sync();
+        }
     }
 
     /// <summary>The rectangle in its own coordinates: origin at the pivot, y up.</summary>
@@ -110,6 +130,8 @@ public sealed class LayoutRect : Component, IScreenPlaced
     internal Vector2 LaidToWindowPoint(Vector2 local) => Vector2.Transform(local, LaidToWindow);
 
     internal override bool ReadsTransformInLayout => true;
+
+    internal override bool TakeTransformMove() => LaidCanvas is { } canvas && canvas.TakeMove(this);
 
     protected internal override void OnCreate()
     {

@@ -36,6 +36,8 @@ internal struct SubtreeBounds
     /// <summary>The same test as a single graphic's against its clip, so a box that misses holds no graphic that hits.</summary>
     public readonly bool Overlaps(in RectF clip) => !IsEmpty && clip.X < x1 && x0 < clip.XMax && clip.Y < y1 && y0 < clip.YMax;
 
+    public override readonly string ToString() => any ? $"({x0}, {y0})–({x1}, {y1})" : "empty";
+
     public readonly bool Contains(Vector2 p, float margin) =>
         !IsEmpty && p.X >= x0 - margin && p.X <= x1 + margin && p.Y >= y0 - margin && p.Y <= y1 + margin;
 }

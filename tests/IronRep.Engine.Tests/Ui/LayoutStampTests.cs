@@ -50,12 +50,16 @@ public class LayoutStampTests
             case Change.WindowResized: ui.Host.WindowWidth = 1600; break;
         }
         ui.Runner.Step();
-        Assert.Equal(passes + 1, canvas.LayoutPasses);
+        // A move changes no size: the box and what lies below it are placed again, not the whole tree.
+        var placements = change is Change.Moved or Change.TransformMoved or Change.Scaled ? 1 : 0;
+        Assert.Equal(passes + 1 - placements, canvas.LayoutPasses);
+        Assert.Equal(placements, canvas.MovePlacements);
         Assert.NotEqual(before, Frame(ui));
 
         // Settled: the layout's own writes do not count as changes, so the idle frames stay idle.
         ui.Runner.Step(3);
-        Assert.Equal(passes + 1, canvas.LayoutPasses);
+        Assert.Equal(passes + 1 - placements, canvas.LayoutPasses);
+        Assert.Equal(placements, canvas.MovePlacements);
     }
 
     [Fact]
