@@ -11,12 +11,13 @@ namespace IronRep.Engine.Raylib;
 /// every frame, and at 128 KiB each of them became an mmap, page faults and a munmap (0.6 ms of a 2.6 ms frame).
 /// Those blocks sit at the heap's top: under glibc's default trim threshold (128 KiB, which a fixed mmap
 /// threshold no longer raises) each frame grew the heap by brk, faulted the pages in and gave them back.
-/// The trim threshold is set as glibc's own dynamic rule would set it, twice the mmap threshold.
+/// Up to the mmap threshold of free space now stays at the top (at 512 KiB the churn went on; at 1 MiB
+/// the menu's resident memory grew by about 0.5 MiB).
 /// </summary>
 public static class LargeBlocksToSystem
 {
     public const int Threshold = 1024 * 1024;
-    public const int TrimThreshold = 2 * Threshold;
+    public const int TrimThreshold = Threshold;
     private const int M_TRIM_THRESHOLD = -1;
     private const int M_MMAP_THRESHOLD = -3;
 
