@@ -130,7 +130,7 @@ public sealed class Canvas : Component, ICanvasRoot
     private SubtreeBounds GatherBounds(LayoutRect r)
     {
         var bounds = new SubtreeBounds();
-        if (r.LaidHasGraphics) bounds.Add(WindowBounds(r));
+        if (r.LaidHasGraphics) bounds.Add(r.LaidBounds);
         GatherChildren(r.Object, ref bounds);
         return bounds;
     }

@@ -119,7 +119,7 @@ public class MovedRectTests
         var parts = new List<string>();
         foreach (var r in rects)
         {
-            parts.Add($"{r.Object.Name}: {r.LaidRect} {r.LaidToWindow} {r.LaidAlpha} {r.LaidHasClip} {r.LaidClip} {r.ChildClip} {r.LaidSubtree}");
+            parts.Add($"{r.Object.Name}: {r.LaidRect} {r.LaidToWindow} {r.LaidAlpha} {r.LaidHasClip} {r.LaidClip} {r.ChildClip} {r.LaidBounds} {r.LaidSubtree}");
             var centre = Vector2.Transform(r.LaidRect.Center, r.LaidToWindow);
             parts.Add($"hit at {centre}: {canvas.HitTest(centre)?.Name}");
         }
