@@ -65,6 +65,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         FrameTimes?.DrawingSubmitted();
         RL.EndDrawing();
         StartupTrace.FramePresented();
+        AfterFirstFrame.FramePresented();
         FrameTimes?.FramePresented();
     }
 

@@ -39,8 +39,9 @@ public static class StartupTrace
     {
         if (reported || !Enabled) return;
         var firstFrame = SinceProcessStart();
+        var jit = JitSoFar.Read();
         lock (marks) reported = true;
-        Console.Error.WriteLine(Line(windowStartMs, windowMs, firstFrame, marks));
+        Console.Error.WriteLine(Line(windowStartMs, windowMs, firstFrame, marks) + "; " + jit);
     }
 
     /// <summary>The trace's line, marks in the order they were noted.</summary>

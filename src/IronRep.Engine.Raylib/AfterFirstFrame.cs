@@ -1,0 +1,37 @@
+namespace IronRep.Engine.Raylib;
+
+/// <summary>
+/// Start-up work that can wait until the window shows its first frame: queued before it, it runs
+/// once on the thread pool right after that frame is presented; queued later, it runs at once.
+/// </summary>
+public static class AfterFirstFrame
+{
+    private static readonly object gate = new();
+    private static List<Action>? waiting = new();
+
+    public static void Queue(Action work)
+    {
+        lock (gate)
+        {
+            if (waiting != null)
+            {
+                waiting.Add(work);
+                return;
+            }
+        }
+        ThreadPool.QueueUserWorkItem(_ => work());
+    }
+
+    internal static void FramePresented()
+    {
+        if (Volatile.Read(ref waiting) == null) return;
+        List<Action>? due;
+        lock (gate)
+        {
+            due = waiting;
+            waiting = null;
+        }
+        if (due == null) return;
+        foreach (var work in due) ThreadPool.QueueUserWorkItem(_ => work());
+    }
+}
