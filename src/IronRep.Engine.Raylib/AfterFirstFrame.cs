@@ -4,12 +4,15 @@ namespace IronRep.Engine.Raylib;
 /// Start-up work that can wait until the window shows its first frame: queued before it, it runs
 /// once on the thread pool right after that frame is presented; queued later, it runs at once.
 /// </summary>
-public static class AfterFirstFrame
+public sealed class AfterFirstFrame
 {
-    private static readonly object gate = new();
-    private static List<Action>? waiting = new();
+    /// <summary>The game window's (its renderer reports each presented frame).</summary>
+    public static AfterFirstFrame Window { get; } = new();
 
-    public static void Queue(Action work)
+    private readonly object gate = new();
+    private List<Action>? waiting = new();
+
+    public void Queue(Action work)
     {
         lock (gate)
         {
@@ -22,7 +25,8 @@ public static class AfterFirstFrame
         ThreadPool.QueueUserWorkItem(_ => work());
     }
 
-    internal static void FramePresented()
+    /// <summary>Called after every presented frame; only the first does anything.</summary>
+    public void FramePresented()
     {
         if (Volatile.Read(ref waiting) == null) return;
         List<Action>? due;

@@ -65,7 +65,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         FrameTimes?.DrawingSubmitted();
         RL.EndDrawing();
         StartupTrace.FramePresented();
-        AfterFirstFrame.FramePresented();
+        AfterFirstFrame.Window.FramePresented();
         FrameTimes?.FramePresented();
     }
 

@@ -27,7 +27,7 @@ public static class StartupJitProfile
             Directory.CreateDirectory(folder);
             ProfileOptimization.SetProfileRoot(folder);
             ProfileOptimization.StartProfile(FileName);
-            IronRep.Engine.Raylib.AfterFirstFrame.Queue(Finish);
+            IronRep.Engine.Raylib.AfterFirstFrame.Window.Queue(Finish);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
