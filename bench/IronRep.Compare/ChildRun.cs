@@ -14,6 +14,8 @@ public sealed partial class ChildRun
     /// <summary>The game's frames only, aligned with <see cref="FrameMs"/>: where each frame's time went (see <see cref="FrameSplit"/>).</summary>
     public FrameSplit[] Splits { get; private init; } = [];
     public long ResidentBytes { get; private init; }
+    /// <summary>What the runtime compiled by the first frame, as the game's start-up line reports it: all threads, then the main thread (empty for the floor).</summary>
+    public JitFigures? Jit { get; private init; }
 
     public static ChildRun Start(string program, IEnumerable<string> arguments, string? timesFile = null)
     {
@@ -30,10 +32,13 @@ public sealed partial class ChildRun
         _ = stdout.Result;
         if (process.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(program)} {string.Join(' ', info.ArgumentList)} exited with {process.ExitCode}: {stderr}");
         var first = FirstFrameLine().Match(stderr);
+        var jit = JitLine().Match(stderr);
+        double Number(int group) => double.Parse(jit.Groups[group].Value, CultureInfo.InvariantCulture);
         var run = new ChildRun
         {
             WallMs = wall,
             FirstFrameMs = first.Success ? double.Parse(first.Groups[1].Value, CultureInfo.InvariantCulture) : double.NaN,
+            Jit = jit.Success ? new JitFigures(Number(1), Number(2), Number(3), Number(4)) : null,
         };
         if (timesFile == null) return run;
         var lines = File.ReadAllLines(timesFile);
@@ -43,6 +48,7 @@ public sealed partial class ChildRun
         {
             WallMs = run.WallMs,
             FirstFrameMs = run.FirstFrameMs,
+            Jit = run.Jit,
             ResidentBytes = long.Parse(lines[0]["rss ".Length..], CultureInfo.InvariantCulture),
             FrameMs = frames.Select(f => f[0]).ToArray(),
             Splits = frames.All(f => f.Length == 5) ? frames.Select(f => new FrameSplit(f[1], f[2], f[3], (int)f[4])).ToArray() : [],
@@ -51,4 +57,7 @@ public sealed partial class ChildRun
 
     [GeneratedRegex(@"first frame (\d+) ms")]
     private static partial Regex FirstFrameLine();
+
+    [GeneratedRegex(@"jit (\d+) methods (\d+) ms, on this thread (\d+) methods (\d+) ms")]
+    private static partial Regex JitLine();
 }

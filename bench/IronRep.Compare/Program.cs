@@ -69,13 +69,14 @@ void WindowFigures()
     var trainMedian = new List<double>(); var trainP99 = new List<double>(); var trainSpread = new List<double>();
     // Every run's steady frames, for where the slow frames' time went.
     var stillFrames = new List<double>(); var stillSplits = new List<FrameSplit>(); var trainFrames = new List<double>(); var trainSplits = new List<FrameSplit>();
+    var jit = new List<JitFigures>();
     var target = new List<double>(); var gameBlending = new List<double>(); var rss = new Pairs(); var entryMax = new List<double>(); var entryMedian = new List<double>();
     for (var pair = 0; pair < pairs; pair++)
     {
         // Alternating who goes first keeps a drift of the machine's load from favouring either side.
         var gameFirst = pair % 2 == 0;
         Both(gameFirst,
-            () => { var r = ChildRun.Start(game, ["--frames", "1", "--data-dir", Data()]); whole.Game.Add(r.WallMs / 1000); first.Game.Add(r.FirstFrameMs); },
+            () => { var r = ChildRun.Start(game, ["--frames", "1", "--data-dir", Data()]); whole.Game.Add(r.WallMs / 1000); first.Game.Add(r.FirstFrameMs); if (r.Jit is { } j) jit.Add(j); },
             () => { var r = ChildRun.Start(floor, ["--frames", "1"]); whole.Floor.Add(r.WallMs / 1000); first.Floor.Add(r.FirstFrameMs); });
         Both(gameFirst,
             () =>
@@ -120,6 +121,7 @@ void WindowFigures()
     }
     table.Add("whole process `--frames 1`", whole, "s", "≤ 1.3× the floor");
     table.Add("process start to first frame", first, "ms", "≤ 150 ms");
+    if (jit.Count > 0) table.Add("compiled at run time by the first frame (medians)", JitFigures.Describe(jit));
     table.Add($"{scene} frame, window ({quadCount} quads, {textureCount} textures, {changes} texture changes), median", frame, "ms", "≤ 1.0× the floor");
     table.Add($"{scene} frame, p99 (this row and the median: the frames after the first {WarmupSeconds:F0} s)", p99, "ms", $"≤ 1.2× the game's median ({1.2 * Sample.Median(frame.Game):F2} ms)");
     table.Add($"{scene} frame, p99 ÷ median, run by run (the machine's own spread on the floor's side)", spread, "×", "≤ 1.2×");
