@@ -24,9 +24,6 @@ public sealed class QuadEmitter
     /// <summary>Set for one frame to record what it draws.</summary>
     public QuadLog? Recording { get; set; }
 
-    /// <summary>Whether blending is off for the quads being emitted now.</summary>
-    public bool Unblended => unblended;
-
     /// <summary>Emits a quad with texture coordinates from a source rectangle in the texture's pixels.</summary>
     public void EmitSource(Texture2D texture, in Quad q, float sx, float sy, float sw, float sh, Color tint, bool opaque = false)
     {

@@ -23,7 +23,11 @@ public sealed class Camera : Component
 
     /// <summary>Window pixels per world unit in a window of this size.</summary>
     public float PixelsPerUnitFor(int windowWidth, int windowHeight) =>
-        FilledHeight(windowWidth, windowHeight, ReferenceAspect) / (2f * OrthographicSize);
+        PixelsPerUnitFor(windowWidth, windowHeight, OrthographicSize, ReferenceAspect);
+
+    /// <summary>Window pixels per world unit for a view of this size and composition in a window of this size.</summary>
+    public static float PixelsPerUnitFor(int windowWidth, int windowHeight, float orthographicSize, float referenceAspect) =>
+        FilledHeight(windowWidth, windowHeight, referenceAspect) / (2f * orthographicSize);
 
     /// <summary>The window pixels the height of a view composed at <paramref name="referenceAspect"/> spans: all of a wider window's, less of a narrower one's.</summary>
     public static float FilledHeight(float windowWidth, float windowHeight, float referenceAspect) =>

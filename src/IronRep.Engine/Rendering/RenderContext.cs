@@ -24,7 +24,7 @@ public sealed class RenderContext
     internal void UseCamera(Camera? camera)
     {
         PixelsPerUnit = camera?.PixelsPerUnitFor(WindowWidth, WindowHeight)
-            ?? Camera.FilledHeight(WindowWidth, WindowHeight, Camera.DefaultReferenceAspect) / (2f * Camera.DefaultOrthographicSize);
+            ?? Camera.PixelsPerUnitFor(WindowWidth, WindowHeight, Camera.DefaultOrthographicSize, Camera.DefaultReferenceAspect);
         CameraPosition = camera?.Transform.Position ?? Vector2.Zero;
     }
 

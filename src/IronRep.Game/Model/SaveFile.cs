@@ -250,7 +250,6 @@ public static class SaveFile
             if (history_cut) DebugLog.Log($"{nameof(SaveFile)}\nthe record's history is longer than a save holds; its oldest entries are left out of the file");
             var bytes = new ReadOnlySpan<byte>(record.GetBuffer(), 0, (int)record.Length);
 
-            Directory.CreateDirectory(folder);
             AtomicFile.ReplaceInTurn(Path.Combine(folder, TEMP_FILE_NAME), Path.Combine(folder, SAVE_FILE_NAME), bytes);
             return true;
         }

@@ -71,10 +71,10 @@ public static class SceneDataLoader
     public static void BuildAhead(ResourceStore resources, string templatePath)
     {
         var template = resources.Load<TemplateAsset>(templatePath);
-        if (template == null || spares.TryGetValue(template, out _)) return;
+        if (template == null) return;
         try
         {
-            spares.AddOrUpdate(template, BuildTemplate(template, resources, depth: 0));
+            Spare(template, resources);
         }
         catch (DataLoadException)
         {
