@@ -23,6 +23,7 @@ for lang in en ru; do
   IRONREP_MOTION_RECORDING=walking game 1920x1080 "$work/ex800$sfx" --lang "$lang" --width 800 --height 480 --script "scripts/tour/exercises-800$sfx.script"
   IRONREP_MOTION_RECORDING=walking game 1920x1080 "$work/ex1920$sfx" --lang "$lang" --width 1920 --height 1080 --script "scripts/tour/exercises-1920$sfx.script"
   IRONREP_MOTION_RECORDING=walking game 2560x1440 "$work/w4x3$sfx" --lang "$lang" --width 1024 --height 768 --script "scripts/tour/window-1024x768$sfx.script"
+  game 2560x1440 "$work/switch$sfx" --lang "$lang" --script "scripts/tour/window-switch$sfx.script"
   IRONREP_MOTION_RECORDING=walking game 2560x1440 "$work/w21x9$sfx" --lang "$lang" --width 2560 --height 1080 --script "scripts/tour/window-2560x1080$sfx.script"
   game 1280x720 "$work/duel$sfx" --lang "$lang" --script "scripts/tour/duel$sfx.script"
   game 1280x720 "$work/ghost$sfx" --lang "$lang" --script "scripts/tour/arena-ghost$sfx.script"

@@ -7,6 +7,9 @@ namespace IronRep.Engine.Raylib;
 public static class KeyMap
 {
     public static readonly (Key Key, KeyboardKey Raylib)[] Pairs = Build();
+    /// <summary>The engine's modifiers, each standing for a left and a right raylib key.</summary>
+    public static readonly (Key Key, KeyboardKey Left, KeyboardKey Right)[] Modifiers =
+        [(Key.Shift, KeyboardKey.LeftShift, KeyboardKey.RightShift), (Key.Alt, KeyboardKey.LeftAlt, KeyboardKey.RightAlt)];
 
     private static (Key, KeyboardKey)[] Build()
     {
@@ -27,6 +30,8 @@ public static class KeyMap
     {
         foreach (var (k, r) in Pairs)
             if (r == key) return k;
+        foreach (var (k, left, right) in Modifiers)
+            if (key == left || key == right) return k;
         return Key.None;
     }
 }

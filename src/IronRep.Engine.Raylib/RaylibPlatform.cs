@@ -35,9 +35,6 @@ public sealed class RaylibPlatform : IDisposable
     public IRenderer Renderer => renderer;
     public IAudioOutput Audio { get; }
 
-    /// <summary>Switches the window between full screen and windowed.</summary>
-    public void ToggleFullscreen() => Raylib_cs.Raylib.ToggleFullscreen();
-
     /// <summary>
     /// For the process's last step: closes only a full-screen window (so the monitor gets its mode
     /// back) and leaves the window, the GL context, the textures and the audio device to the end of
@@ -46,7 +43,7 @@ public sealed class RaylibPlatform : IDisposable
     /// </summary>
     public void ReleaseAtExit()
     {
-        if (Raylib_cs.Raylib.IsWindowReady() && Raylib_cs.Raylib.IsWindowFullscreen()) Dispose();
+        if (Raylib_cs.Raylib.IsWindowReady() && window.Mode.Fullscreen) Dispose();
     }
 
     public void Dispose()

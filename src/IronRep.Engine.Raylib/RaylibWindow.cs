@@ -56,6 +56,30 @@ public sealed class RaylibWindow : IWindowBackend
         RL.SetWindowSize(Math.Min(width, mostWidth), Math.Min(height, mostHeight));
         DebugLog.Log($"window {width}×{height} is larger than the display ({mostWidth}×{mostHeight}); opened at {Math.Min(width, mostWidth)}×{Math.Min(height, mostHeight)}");
     }
+    private bool fullscreen;
+    private int windowedWidth, windowedHeight;
+
+    public WindowMode Mode => fullscreen ? new(windowedWidth, windowedHeight, true) : new(Width, Height, false);
+
+    /// <summary>
+    /// Full screen is borderless at the monitor's own resolution (no video mode change, so it is
+    /// quick to enter and leave and under Xvfb fills the screen); windowed is held to the monitor.
+    /// </summary>
+    public void ApplyMode(WindowMode mode)
+    {
+        if (mode.Fullscreen != fullscreen)
+        {
+            RL.ToggleBorderlessWindowed();
+            fullscreen = mode.Fullscreen;
+        }
+        if (fullscreen) (windowedWidth, windowedHeight) = (mode.Width, mode.Height);
+        else if (mode.Width != Width || mode.Height != Height)
+        {
+            RL.SetWindowSize(mode.Width, mode.Height);
+            FitToMonitor(mode.Width, mode.Height);
+        }
+    }
+
     /// <summary>Whether sub-frame clicks are read from the X server (else from raylib's per-frame button state).</summary>
     public bool ReadsEveryClick => buttonEvents != null;
 
@@ -81,6 +105,11 @@ public sealed class RaylibWindow : IWindowBackend
         {
             if (RL.IsKeyPressed(raylibKey)) input.PressKey(key);
             input.SetKeyHeld(key, RL.IsKeyDown(raylibKey));
+        }
+        foreach (var (key, left, right) in KeyMap.Modifiers)
+        {
+            if (RL.IsKeyPressed(left) || RL.IsKeyPressed(right)) input.PressKey(key);
+            input.SetKeyHeld(key, RL.IsKeyDown(left) || RL.IsKeyDown(right));
         }
         // raylib's queue of presses keeps a key pressed and released within one frame, which its
         // per-frame state misses; keys the engine has no name for still count as "any key".

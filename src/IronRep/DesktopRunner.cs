@@ -42,8 +42,11 @@ public static class DesktopRunner
             WindowWidth = width,
             WindowHeight = height,
         };
-        IronRep.Game.Shell.GameSettings.current.Apply(host);
-        if (options.Width == null && IronRep.Game.Shell.GameSettings.current.fullscreen) platform.ToggleFullscreen();
+        var settings = IronRep.Game.Shell.GameSettings.current;
+        settings.Apply(host);
+        // A size on the command line holds for this run; the saved mode applies otherwise.
+        if (options.Width == null && options.Height == null) settings.ApplyWindow(host);
+        settings.FollowWindowKeys(host, App.Settings);
         using var signals = new QuitSignals(host);
         var frameTimes = options.FrameTimes != null ? platform.TimeFrames() : null;
         host.LoadSceneNow(options.Scene);

@@ -105,11 +105,19 @@ public sealed class HeadlessRunner
     public void MovePointer(Vector2 at) => pendingInput.Enqueue(input => input.PointerPosition = at);
     public void Scroll(float notches, Vector2 at) => pendingInput.Enqueue(input => { input.PointerPosition = at; input.Wheel = notches; });
 
-    /// <summary>The next frame sees the key pressed (and it is released the frame after).</summary>
-    public void PressKey(Key key)
+    /// <summary>The next frame sees the key pressed, with a modifier held if one is named (both are released the frame after).</summary>
+    public void PressKey(Key key, Key modifier = Key.None)
     {
-        pendingInput.Enqueue(input => input.PressKey(key));
-        pendingInput.Enqueue(input => input.ReleaseKey(key));
+        pendingInput.Enqueue(input =>
+        {
+            if (modifier != Key.None) input.SetKeyHeld(modifier, true);
+            input.PressKey(key);
+        });
+        pendingInput.Enqueue(input =>
+        {
+            input.ReleaseKey(key);
+            if (modifier != Key.None) input.ReleaseKey(modifier);
+        });
     }
 
     /// <summary>Queued input not yet delivered (each queued event takes one frame).</summary>

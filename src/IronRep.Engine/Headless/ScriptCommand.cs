@@ -9,6 +9,8 @@ public sealed record ScriptCommand(int Line, string Text, string Verb, string Ar
     public double Seconds { get; init; }
     public int Count { get; init; }
     public Input.Key Key { get; init; }
+    /// <summary>The modifier held with the key (Shift, Alt), or None.</summary>
+    public Input.Key Modifier { get; init; }
     public ScriptComparison? Comparison { get; init; }
     public IReadOnlyList<ScriptCommand> Body { get; init; } = [];
 }

@@ -78,7 +78,9 @@ public static class ScriptParser
             case "wait": return command with { Seconds = Seconds(rest) };
             case "frames": return command with { Count = Count(rest, MAX_FRAMES) };
             case "repeat": return command with { Count = Count(rest, MAX_REPEAT) };
-            case "key": return command with { Key = KeyOf(rest) };
+            case "key":
+                var (modifier, key) = ChordOf(rest);
+                return command with { Key = key, Modifier = modifier };
             case "expect": return command with { Comparison = ScriptComparison.Parse(rest) };
             case "scene" or "tap" or "hover" or "print" or "screenshot":
                 if (rest.Length == 0) throw new FormatException($"{verb} needs an argument");
@@ -110,6 +112,16 @@ public static class ScriptParser
         if (name.Length > 0 && char.IsAsciiLetter(name[0]) && Enum.TryParse<Key>(name, true, out var key) && key != Key.None && Enum.IsDefined(key))
             return key;
         throw new FormatException($"unknown key \"{text}\" (keys: {string.Join(" ", KeyNames())})");
+    }
+
+    /// <summary>A key alone, or with a modifier held: "Alt+Enter", "shift+tab".</summary>
+    public static (Key modifier, Key key) ChordOf(string text)
+    {
+        var plus = text.IndexOf('+');
+        if (plus <= 0) return (Key.None, KeyOf(text));
+        var modifier = KeyOf(text[..plus].Trim());
+        if (modifier is not (Key.Shift or Key.Alt)) throw new FormatException($"\"{text[..plus].Trim()}\" is not a modifier (Shift, Alt)");
+        return (modifier, KeyOf(text[(plus + 1)..].Trim()));
     }
 
     /// <summary>The names the key command takes.</summary>

@@ -85,7 +85,7 @@ public sealed class ScriptRunner
                 if (!runner.Hover(rest)) throw new ArgumentException($"nothing named \"{rest}\" is on screen to hover over");
                 break;
             case "key":
-                runner.PressKey(command.Key);
+                runner.PressKey(command.Key, command.Modifier);
                 runner.Step(2);
                 break;
             case "print":

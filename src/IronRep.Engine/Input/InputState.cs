@@ -56,6 +56,9 @@ public sealed class InputState
 
     public void ReleaseKey(Key key) => held[(int)key] = false;
 
+    /// <summary>Spends this frame's press of a key on something that answered it, so no one else answers it too (it stays held).</summary>
+    public void TakeKey(Key key) => pressed[(int)key] = false;
+
     public void SetKeyHeld(Key key, bool down) => held[(int)key] = down;
 
     public void PointerDown(Vector2 at)

@@ -29,6 +29,7 @@ public sealed class GameHost
         Routines = new RoutineScheduler(Time);
         RenderContext = new RenderContext(renderer);
         Scene = new Scene(this, "");
+        WindowModes = new WindowModeSwitch(this);
     }
 
     public GameTime Time { get; } = new();
@@ -55,6 +56,8 @@ public sealed class GameHost
             if (value != null) value.Redraw = Redraw;
         }
     }
+    /// <summary>Full screen or windowed, switched by the settings and by F11 / Alt+Enter.</summary>
+    public WindowModeSwitch WindowModes { get; }
     public int WindowWidth { get; set; } = 1280;
     public int WindowHeight { get; set; } = 720;
     /// <summary>Turns a scene's data into objects; the data loader sets itself here.</summary>
@@ -165,6 +168,7 @@ public sealed class GameHost
             if (unfocused != PausedByFocus) SetFocusPaused(unfocused);
         }
         ScriptedInput?.Invoke(Input);
+        WindowModes.HandleKeys(Input);
         Motion.Fill(Input, Time.TimeSinceStart);
 
         var steps = Time.Advance(realDelta);

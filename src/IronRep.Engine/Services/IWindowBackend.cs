@@ -17,4 +17,8 @@ public interface IWindowBackend : IDisposable
     void SaveScreenshot(string file);
     /// <summary>Draws the frame on screen once more, unchanged; set by whoever draws into the window.</summary>
     Action? Redraw { get => null; set { } }
+    /// <summary>The mode the window is in now (a windowed window's size is its size now, resized by hand or not).</summary>
+    WindowMode Mode => new(Width, Height, false);
+    /// <summary>Shows the window in that mode at once; a stand-in that cannot change keeps its size.</summary>
+    void ApplyMode(WindowMode mode) { }
 }

@@ -8,8 +8,8 @@ namespace IronRep.Game.Shell;
 /// <summary>
 /// The player's settings as the game uses them, read from and written to the settings file:
 /// volumes, mute, language, window, the two action keys and the rhythm button's shape cue.
-/// Volumes and keys apply at once; language and window at the next start (the localization
-/// table and the window are made once).
+/// Volumes, keys and the window apply at once; the language at the next start (the localization
+/// table is made once).
 /// </summary>
 public sealed class GameSettings
 {
@@ -87,6 +87,19 @@ public sealed class GameSettings
         host.Input.Bindings[InputAction.Action2] = key_action_2;
     }
 
+    /// <summary>The window mode these settings choose.</summary>
+    public WindowMode WindowMode => new(window_width, window_height, fullscreen);
+
+    /// <summary>Shows the window in the chosen mode now.</summary>
+    public void ApplyWindow(GameHost host) => host.WindowModes.Set(WindowMode);
+
+    /// <summary>Keeps full screen switched by key (F11, Alt+Enter) in these settings and writes them, as the settings screen does.</summary>
+    public void FollowWindowKeys(GameHost host, Settings file) => host.WindowModes.Toggled = mode =>
+    {
+        fullscreen = mode.Fullscreen;
+        Write(file);
+    };
+
     /// <summary>Which of <see cref="WINDOW_SIZES"/> (or its count for full screen) the window is.</summary>
     public int WindowChoice()
     {
@@ -107,7 +120,7 @@ public sealed class GameSettings
     private static Key ReadKey(Settings file, string name, InputAction action) =>
         Enum.TryParse<Key>(file.Get(name, ""), out var key) && Enum.IsDefined(key) && IsBindable(key) ? key : InputBindings.Default(action);
 
-    /// <summary>Keys an action may take: not None, not the pause keys, not Tab/Enter/arrows that move through menus.</summary>
+    /// <summary>Keys an action may take: not None, not the pause keys, not Tab/Enter/arrows that move through menus, not the full-screen key or the modifiers.</summary>
     public static bool IsBindable(Key key) =>
-        key is not (Key.None or Key.Escape or Key.P or Key.Tab or Key.Enter or Key.Up or Key.Down or Key.Left or Key.Right);
+        key is not (Key.None or Key.Escape or Key.P or Key.Tab or Key.Enter or Key.Up or Key.Down or Key.Left or Key.Right or Key.F11 or Key.Shift or Key.Alt);
 }

@@ -22,6 +22,7 @@ public sealed class SettingsPanel : Component
 
     private readonly KeyboardMenu keys = new();
     private int listening_row = -1;
+    private int shown_window = -1;
 
     public bool IsOpen => Object.ActiveSelf;
     public GameSettings Values => GameSettings.current;
@@ -69,7 +70,10 @@ public sealed class SettingsPanel : Component
                 var n = GameSettings.LANGUAGES.Length;
                 v.language = GameSettings.LANGUAGES[((Array.IndexOf(GameSettings.LANGUAGES, v.language) + direction) % n + n) % n];
                 break;
-            case ROW_WINDOW: v.SetWindowChoice(v.WindowChoice() + direction); break;
+            case ROW_WINDOW:
+                v.SetWindowChoice(v.WindowChoice() + direction);
+                v.ApplyWindow(Host);
+                break;
             case ROW_KEY_1 or ROW_KEY_2: listening_row = row; break;
             case ROW_CUE: v.rhythm_cue = !v.rhythm_cue; break;
             default: return;
@@ -81,6 +85,8 @@ public sealed class SettingsPanel : Component
     private void HandleKeys()
     {
         if (!IsOpen) return;
+        // F11 may switch full screen while the screen is open.
+        if (shown_window != Values.WindowChoice()) ShowAll();
         if (listening_row >= 0)
         {
             if (Input.IsKeyPressed(Key.Escape)) listening_row = -1;
@@ -120,6 +126,7 @@ public sealed class SettingsPanel : Component
 
     private void ShowAll()
     {
+        shown_window = Values.WindowChoice();
         for (var i = 0; i < rows.Count; i++)
         {
             var text = rows[i].FindChild("Value")?.GetComponent<UiText>();

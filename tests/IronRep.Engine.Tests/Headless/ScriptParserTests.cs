@@ -21,6 +21,9 @@ public class ScriptParserTests
     [InlineData("key -1", "unknown key \"-1\"")]
     [InlineData("key None", "unknown key \"None\"")]
     [InlineData("key Meta", "unknown key \"Meta\"")]
+    [InlineData("key W+Enter", "\"W\" is not a modifier")]
+    [InlineData("key Alt+", "unknown key \"\"")]
+    [InlineData("key Alt+Ctrl", "unknown key \"Ctrl\"")]
     [InlineData("expect Menu.menu", "expect needs EXPR OP VALUE")]
     [InlineData("expect == 3", "nothing to compare")]
     [InlineData("expect Player.player.money < lots", "compares with a number")]
@@ -64,6 +67,17 @@ public class ScriptParserTests
     public void Keys_are_the_engines_own_in_any_case_and_digits_stand_for_themselves(string text, Key key)
     {
         Assert.Equal(key, ScriptParser.KeyOf(text));
+    }
+
+    [Theory]
+    [InlineData("alt+enter", Key.Alt, Key.Enter)]
+    [InlineData("Shift + Tab", Key.Shift, Key.Tab)]
+    [InlineData("F11", Key.None, Key.F11)]
+    [InlineData("alt", Key.None, Key.Alt)]
+    public void A_key_command_may_hold_a_modifier(string text, Key modifier, Key key)
+    {
+        var command = Assert.Single(ScriptParser.Parse(["key " + text]));
+        Assert.Equal((modifier, key), (command.Modifier, command.Key));
     }
 
     [Fact]
