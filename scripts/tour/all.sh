@@ -18,6 +18,7 @@ for lang in en ru; do
   sfx=""; [ "$lang" = ru ] && sfx="-ru"
   echo "tours ($lang)"
   game 1280x720 "$work/screens$sfx" --lang "$lang" --script "scripts/tour/screens$sfx.script"
+  game 1280x720 "$work/focus$sfx" --lang "$lang" --script "scripts/tour/keyboard-focus$sfx.script"
   game 1280x720 "$work/play$sfx" --lang "$lang" --script "scripts/tour/play-screens$sfx.script"
   game 1280x720 "$work/count$sfx" --lang "$lang" --script "scripts/tour/exercise-count$sfx.script"
   IRONREP_MOTION_RECORDING=walking game 1920x1080 "$work/ex800$sfx" --lang "$lang" --width 800 --height 480 --script "scripts/tour/exercises-800$sfx.script"

@@ -27,6 +27,7 @@ internal sealed class PointerRouter : IFramePass
     private Vector2 pressPosition;
     private Vector2 lastDragPosition;
     private float dragThreshold;
+    private Vector2 lastPointer;
 
     public static void Attach(GameHost host)
     {
@@ -34,6 +35,30 @@ internal sealed class PointerRouter : IFramePass
         var router = new PointerRouter();
         routers.Add(host, router);
         host.AddPointerPass(router);
+        KeyboardFocus.Attach(host, router);
+    }
+
+    /// <summary>The canvases of this frame, in hierarchy order (the last lies on top).</summary>
+    internal int CanvasCount => canvasCount;
+    internal Canvas CanvasAt(int i) => canvases[i];
+
+    /// <summary>The object a press at that window pixel would go to.</summary>
+    internal SceneObject? PressTargetAt(Vector2 at)
+    {
+        var hit = HitTest(at);
+        return Bubble<IPointerDownHandler, IPointerDownHandler>(hit) ?? Bubble<IPointerClickHandler, IPointerClickHandler>(hit);
+    }
+
+    /// <summary>A tap at that window pixel within this frame, down then up, routed as the pointer's are (nothing while the pointer is held).</summary>
+    internal void Click(Vector2 at)
+    {
+        if (pressed != null) return;
+        var hit = HitTest(at);
+        data.Position = at;
+        data.Hit = hit;
+        Press(hit, at);
+        Release(hit);
+        data.Position = lastPointer;
     }
 
     public void Run(GameHost host)
@@ -50,6 +75,7 @@ internal sealed class PointerRouter : IFramePass
 
         var input = host.Input;
         var at = input.PointerPosition;
+        lastPointer = at;
         var hit = HitTest(at);
         data.Position = at;
         data.Hit = hit;

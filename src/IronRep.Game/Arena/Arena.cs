@@ -17,8 +17,11 @@ namespace IronRep.Game.Arena;
 /// networked opponent the match server referees and this screen shows its events, sending each tap
 /// with <see cref="MultiplayerMatch.SendGameData"/>. It is the match client's delegate while it lives.
 /// </summary>
-public sealed partial class Arena : Component, MultiplayerArenaDelegate
+public sealed partial class Arena : Component, MultiplayerArenaDelegate, IKeyboardOwner
 {
+    /// <summary>Space pushes.</summary>
+    public bool OwnsKeyboard => true;
+
     public const string DUEL_SCENE = "Duel";
     public const string ARENA_SCENE = "Arena";
     public const string FIRST_GHOST = "Arena/FirstGhost";

@@ -1,4 +1,5 @@
 using IronRep.Engine;
+using IronRep.Engine.Ui;
 using IronRep.Engine.Input;
 using IronRep.Game.Localization;
 
@@ -8,8 +9,11 @@ namespace IronRep.Game.Online;
 /// The rating board's transfer card: shows this player's transfer code, and takes a code typed on
 /// the keyboard (letters and digits; Backspace, Enter) to restore the player of another device.
 /// </summary>
-public sealed class TransferPanel : Component
+public sealed class TransferPanel : Component, IKeyboardOwner
 {
+    /// <summary>While shown, the keys type the code and Enter restores.</summary>
+    public bool OwnsKeyboard => panel != null && panel.ActiveInHierarchy;
+
     public const int CODE_LENGTH = 12;
     public const int GROUP_LENGTH = 4;
     // The service's alphabet: no I, O, 0 or 1, which read alike.

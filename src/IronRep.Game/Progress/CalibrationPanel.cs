@@ -14,8 +14,11 @@ namespace IronRep.Game.Progress;
 /// times after a short lead-in; the player taps along (the tap button, W or Space); the mean
 /// offset of the taps is proposed, and the apply button stores it in the settings file.
 /// </summary>
-public sealed class CalibrationPanel : Component
+public sealed class CalibrationPanel : Component, IKeyboardOwner
 {
+    /// <summary>Space taps the beat.</summary>
+    public bool OwnsKeyboard => true;
+
     /// <summary>Seconds of silence before the first beat.</summary>
     public const float LEAD_IN = 1.2f;
     public const float FLASH_TIME = 0.15f;

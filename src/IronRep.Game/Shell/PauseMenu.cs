@@ -10,7 +10,7 @@ namespace IronRep.Game.Shell;
 /// game time and shows a dimmed overlay with Resume, Settings and Back to gym. A focus pause
 /// stays paused when the focus comes back, so the player resumes when ready.
 /// </summary>
-public sealed class PauseMenu : Component
+public sealed class PauseMenu : Component, IKeyboardOwner
 {
     public SceneObject? pause_panel;
     public UiButton? resume_button;
@@ -75,6 +75,8 @@ public sealed class PauseMenu : Component
     }
 
     public bool IsShown => pause_panel != null && pause_panel.ActiveInHierarchy;
+    /// <summary>While shown, its own buttons take the keyboard.</summary>
+    public bool OwnsKeyboard => IsShown;
 
     public void TapResumeClick() => Host.SetPaused(false);
 

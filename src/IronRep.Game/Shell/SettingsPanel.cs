@@ -11,7 +11,7 @@ namespace IronRep.Game.Shell;
 /// a "&lt;" and a "&gt;" button (or Left/Right on the keyboard's row), saved to the settings file on
 /// every change and applied at once where it can be. A key row waits for the next key pressed.
 /// </summary>
-public sealed class SettingsPanel : Component
+public sealed class SettingsPanel : Component, IKeyboardOwner
 {
     public const int ROW_MUSIC = 0, ROW_EFFECTS = 1, ROW_MUTE = 2, ROW_LANGUAGE = 3, ROW_WINDOW = 4, ROW_KEY_1 = 5, ROW_KEY_2 = 6, ROW_CUE = 7, ROW_BACK = 8;
     public const int VOLUME_STEP = 10;
@@ -25,6 +25,8 @@ public sealed class SettingsPanel : Component
     private int shown_window = -1;
 
     public bool IsOpen => Object.ActiveSelf;
+    /// <summary>While open, its own rows take the keyboard.</summary>
+    public bool OwnsKeyboard => IsOpen;
     public GameSettings Values => GameSettings.current;
 
     protected override void OnCreate()

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using IronRep.Engine;
+using IronRep.Engine.Ui;
 using IronRep.Engine.Rendering;
 using IronRep.Engine.Resources;
 
@@ -11,8 +12,11 @@ namespace IronRep.Game.Steps;
 /// user acceleration projected on gravity) as a graph running right to left, with its minima,
 /// maxima and the count in the debug overlay. Any key or button starts a new recording.
 /// </summary>
-public sealed class StepsCounter : Component
+public sealed class StepsCounter : Component, IKeyboardOwner
 {
+    /// <summary>Any key starts the count over.</summary>
+    public bool OwnsKeyboard => true;
+
     public const float MULTIPLIER = 8.0f;
     public const float MAX_TIME_LIMIT = 60.0f;
     public const float MAX_WIDTH = 15.0f;

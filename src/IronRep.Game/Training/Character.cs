@@ -1,5 +1,6 @@
 using System.Numerics;
 using IronRep.Engine;
+using IronRep.Engine.Ui;
 using IronRep.Engine.Animation;
 using IronRep.Engine.Audio;
 using IronRep.Engine.Input;
@@ -15,8 +16,11 @@ namespace IronRep.Game.Training;
 /// <see cref="PushSlider"/>s, Character.Sliders.cs); the mode (<see cref="game_type"/>) picks the
 /// rules, one <see cref="CharacterRules"/> type per mode.
 /// </summary>
-public partial class Character : Component
+public partial class Character : Component, IKeyboardOwner
 {
+    /// <summary>An exercise's action keys may be any key the player chose.</summary>
+    public bool OwnsKeyboard => true;
+
     public const float ROUND_TIME = 120.0f;
     public const float SLIDER_NORMAL_SPEED = 1.0f;
     public const float SLIDER_FAST_SPEED = 1.25f;

@@ -1,0 +1,134 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using IronRep.Engine.Input;
+
+namespace IronRep.Engine.Ui;
+
+/// <summary>
+/// Keyboard focus over the buttons a tap could reach on the topmost canvas that has any, in
+/// reading order: Tab / Right / Down go to the next, Shift+Tab / Left / Up to the one before
+/// (both wrap), Enter or Space press the focused one as a tap at its centre would (the same
+/// routing, so the same sounds). The first of those keys shows the ring without moving it, a
+/// pointer move hides it, and Enter and Space are left alone while it is hidden. It stands aside
+/// while a <see cref="IKeyboardOwner"/> reads those keys itself.
+/// </summary>
+internal sealed class KeyboardFocus : IFramePass
+{
+    private static readonly ConditionalWeakTable<GameHost, KeyboardFocus> all = new();
+
+    private readonly PointerRouter router;
+    private readonly FocusOrder order = new();
+    private readonly List<IKeyboardOwner> owners = new();
+    private Scene? scene;
+    private FocusFrame? frame;
+    private UiButton? focused;
+    private Vector2 lastPointer;
+
+    private KeyboardFocus(PointerRouter router) => this.router = router;
+
+    /// <summary>Whether the ring is showing (a focus key was pressed since the pointer last moved).</summary>
+    public bool Shown { get; private set; }
+    public UiButton? Focused => Shown ? focused : null;
+
+    internal static void Attach(GameHost host, PointerRouter router)
+    {
+        if (all.TryGetValue(host, out _)) return;
+        var focus = new KeyboardFocus(router);
+        all.Add(host, focus);
+        host.AddPointerPass(focus);
+    }
+
+    /// <summary>The focus of a host whose scene has a canvas (none before).</summary>
+    public static KeyboardFocus? Of(GameHost host) => all.TryGetValue(host, out var f) ? f : null;
+
+    public void Run(GameHost host)
+    {
+        var input = host.Input;
+        if (host.Scene != scene)
+        {
+            scene = host.Scene;
+            frame = null;
+            focused = null;
+            Shown = false;
+        }
+        var pointerMoved = input.PointerPosition != lastPointer;
+        lastPointer = input.PointerPosition;
+        if (pointerMoved || input.PointerPressed) Hide();
+
+        var step = Step(input);
+        var press = Shown && (input.IsKeyPressed(Key.Enter) || input.IsKeyPressed(Key.Space));
+        if (step == 0 && !press && !Shown) return;
+        if (OwnerHolds(host.Scene))
+        {
+            Hide();
+            return;
+        }
+
+        order.Collect(router);
+        var at = focused != null ? order.IndexOf(focused) : -1;
+        if (step != 0)
+        {
+            // The first key only shows where the focus is; a focus that went away starts over.
+            if (!Shown || at < 0) at = at < 0 ? 0 : at;
+            else at = (at + step + order.Count) % Math.Max(1, order.Count);
+            Shown = true;
+        }
+        else if (at < 0) at = 0;
+        focused = order.Count > 0 ? order[at] : null;
+
+        if (press && focused != null && focused.GetComponent<LayoutRect>()!.TryGetScreenCenter(out var centre))
+        {
+            input.TakeKey(Key.Enter);
+            input.TakeKey(Key.Space);
+            router.Click(centre);
+        }
+        ShowFrame();
+    }
+
+    // +1, -1, or 0 when no focus key was pressed.
+    private static int Step(InputState input)
+    {
+        if (input.IsKeyPressed(Key.Tab)) return input.IsKeyDown(Key.Shift) ? -1 : 1;
+        if (input.IsKeyPressed(Key.Right) || input.IsKeyPressed(Key.Down)) return 1;
+        if (input.IsKeyPressed(Key.Left) || input.IsKeyPressed(Key.Up)) return -1;
+        return 0;
+    }
+
+    private bool OwnerHolds(Scene s)
+    {
+        owners.Clear();
+        foreach (var root in s.Roots) root.GetComponentsInChildren(owners);
+        for (var i = 0; i < owners.Count; i++)
+            if (owners[i] is Component { IsActiveAndEnabled: true } && owners[i].OwnsKeyboard) return true;
+        return false;
+    }
+
+    private void Hide()
+    {
+        Shown = false;
+        if (frame != null) frame.Target = null;
+    }
+
+    // The ring lies last on the focused button's canvas, so it is drawn over everything there.
+    private void ShowFrame()
+    {
+        var canvas = focused?.GetComponentInParent<Canvas>();
+        if (!Shown || focused == null || canvas == null)
+        {
+            if (frame != null) frame.Target = null;
+            return;
+        }
+        if (frame == null || frame.Object.IsDestroyed)
+        {
+            var o = canvas.Object.Scene!.CreateObject("Keyboard Focus", canvas.Transform);
+            var rect = o.AddComponent<LayoutRect>();
+            rect.AnchorMin = Vector2.Zero;
+            rect.AnchorMax = Vector2.One;
+            rect.SizeDelta = Vector2.Zero;
+            frame = o.AddComponent<FocusFrame>();
+        }
+        if (frame.Object.Parent != canvas.Object) frame.Transform.SetParent(canvas.Transform, false);
+        if (frame.Transform.SiblingIndex != canvas.Transform.ChildCount - 1) frame.Transform.SetAsLastSibling();
+        frame.Target = focused.GetComponent<LayoutRect>();
+    }
+}

@@ -1,0 +1,55 @@
+using IronRep.Engine.Input;
+using IronRep.Engine.Ui;
+using IronRep.Game.Shell;
+
+namespace IronRep.Game.Tests.Shell;
+
+/// <summary>The main menu by keyboard focus alone, on the real Main scene.</summary>
+[Collection(MenuCollection.Name)]
+public sealed class MenuKeyboardTests
+{
+    private static FocusFrame? Ring(GameRun run) => run.Scene.Find("Keyboard Focus")?.GetComponent<FocusFrame>();
+
+    private static void Press(GameRun run, Key key, Key modifier = Key.None)
+    {
+        run.Runner.PressKey(key, modifier);
+        run.Runner.Step(2);
+    }
+
+    [Fact]
+    public void Enter_on_the_focused_gym_button_opens_the_gym_as_a_tap_does_and_the_ring_follows_to_its_buttons()
+    {
+        using var run = new GameRun();
+        run.StartOnMainMenu();
+        Press(run, Key.Tab);
+        Assert.Equal("Gym Button", Ring(run)?.Target?.Object.Name);
+
+        Press(run, Key.Enter);
+        run.SettleTransition();
+        Assert.Equal(ePanelType.PANEL_TYPE_GYM, Menu.current_panel);
+        var target = Ring(run)?.Target;
+        Assert.NotNull(target);
+        Assert.NotEqual("Gym Button", target.Object.Name);
+        Assert.True(run.Runner.Host.Input.PointerPosition == default, "the press moved no pointer");
+    }
+
+    [Fact]
+    public void The_settings_screen_keeps_its_own_keys_once_opened_by_the_focus()
+    {
+        using var run = new GameRun();
+        GameSettings.current = new GameSettings();
+        run.StartOnMainMenu();
+        Press(run, Key.Tab);
+        // Settings sits in the bottom row, after the social links, the first of the three on the right.
+        for (var i = 0; i < 20 && Ring(run)?.Target?.Object.Name != "Settings Button"; i++) Press(run, Key.Tab);
+        Assert.Equal("Settings Button", Ring(run)?.Target?.Object.Name);
+
+        Press(run, Key.Space);
+        var panel = run.Scene.FindFirst<SettingsPanel>()!;
+        Assert.True(panel.IsOpen);
+        Assert.Null(Ring(run)!.Target);
+        Press(run, Key.Down);
+        Press(run, Key.Left);
+        Assert.Equal(90, GameSettings.current.effects_volume);   // its own rows moved and changed instead
+    }
+}
