@@ -97,7 +97,8 @@ internal sealed class KeyboardFocus : IFramePass
     private bool OwnerHolds(Scene s)
     {
         owners.Clear();
-        foreach (var root in s.Roots) root.GetComponentsInChildren(owners);
+        var roots = s.Roots;
+        for (var i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(owners);
         for (var i = 0; i < owners.Count; i++)
             if (owners[i] is Component { IsActiveAndEnabled: true } && owners[i].OwnsKeyboard) return true;
         return false;
