@@ -22,6 +22,7 @@ internal sealed class KeyboardFocus : IFramePass
     private Scene? scene;
     private FocusFrame? frame;
     private UiButton? focused;
+    private UiButton? ringed;
     private Vector2 lastPointer;
 
     private KeyboardFocus(PointerRouter router) => this.router = router;
@@ -48,7 +49,7 @@ internal sealed class KeyboardFocus : IFramePass
         {
             scene = host.Scene;
             frame = null;
-            focused = null;
+            focused = ringed = null;
             Shown = false;
         }
         var pointerMoved = input.PointerPosition != lastPointer;
@@ -107,7 +108,17 @@ internal sealed class KeyboardFocus : IFramePass
     private void Hide()
     {
         Shown = false;
-        if (frame != null) frame.Target = null;
+        Ring(null);
+    }
+
+    // The ring and the button's own flag move together.
+    private void Ring(UiButton? button)
+    {
+        if (frame != null) frame.Target = button?.GetComponent<LayoutRect>();
+        if (ringed == button) return;
+        if (ringed != null) ringed.IsKeyboardFocused = false;
+        ringed = button;
+        if (button != null) button.IsKeyboardFocused = true;
     }
 
     // The ring lies last on the focused button's canvas, so it is drawn over everything there.
@@ -116,7 +127,7 @@ internal sealed class KeyboardFocus : IFramePass
         var canvas = focused?.GetComponentInParent<Canvas>();
         if (!Shown || focused == null || canvas == null)
         {
-            if (frame != null) frame.Target = null;
+            Ring(null);
             return;
         }
         if (frame == null || frame.Object.IsDestroyed)
@@ -130,6 +141,6 @@ internal sealed class KeyboardFocus : IFramePass
         }
         if (frame.Object.Parent != canvas.Object) frame.Transform.SetParent(canvas.Transform, false);
         if (frame.Transform.SiblingIndex != canvas.Transform.ChildCount - 1) frame.Transform.SetAsLastSibling();
-        frame.Target = focused.GetComponent<LayoutRect>();
+        Ring(focused);
     }
 }

@@ -10,6 +10,9 @@ public class UiButton : UiSelectable, IPointerClickHandler
 
     public List<EventBinding> OnClick = new();
 
+    /// <summary>Whether the keyboard focus ring is on this button now.</summary>
+    public bool IsKeyboardFocused { get; internal set; }
+
     public void AddListener(Action listener) => listeners.Add(listener);
     public void RemoveListener(Action listener) => listeners.Remove(listener);
     public void RemoveAllListeners() => listeners.Clear();

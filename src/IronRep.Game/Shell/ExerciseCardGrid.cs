@@ -63,8 +63,13 @@ public sealed class ExerciseCardGrid : Component
     /// <summary>The exercise whose card the pointer is over or holds down; null when it is over none.</summary>
     public string? ExerciseUnderPointer() => CardUnderPointer(orHeld: true)?.name;
 
-    /// <summary>The exercise whose card the pointer is over (a press held elsewhere does not count); null when it is over none.</summary>
-    public ExerciseEntry? ExerciseHovered() => CardUnderPointer(orHeld: false);
+    /// <summary>The exercise whose card the pointer is over or the keyboard focus is on (a press held elsewhere does not count); null when none.</summary>
+    public ExerciseEntry? ExerciseHovered()
+    {
+        for (var i = 0; i < cards.Count; i++)
+            if (!cards[i].button.IsDestroyed && cards[i].button.IsKeyboardFocused) return cards[i].exercise;
+        return CardUnderPointer(orHeld: false);
+    }
 
     private ExerciseEntry? CardUnderPointer(bool orHeld)
     {

@@ -6,7 +6,7 @@ using IronRep.Game.Model;
 namespace IronRep.Game.Shell;
 
 /// <summary>
-/// The gym's muscle chart: while the pointer is over an exercise's start button it shows the
+/// The gym's muscle chart: while the pointer (or the keyboard focus) is on an exercise's start button it shows the
 /// muscles that exercise works; otherwise the current player's muscles. It redraws only when that
 /// choice changes and each time the gym panel comes back (after a training, say).
 /// </summary>

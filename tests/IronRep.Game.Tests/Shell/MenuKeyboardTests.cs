@@ -31,6 +31,19 @@ public sealed class MenuKeyboardTests
         Assert.NotNull(target);
         Assert.NotEqual("Gym Button", target.Object.Name);
         Assert.True(run.Runner.Host.Input.PointerPosition == default, "the press moved no pointer");
+
+        // On an exercise's card, the muscle chart shows what it works, as under the pointer.
+        var chart = run.Scene.FindFirst<GymBodyScheme>()!;
+        Assert.Equal(IronRep.Game.Model.eBodySchemeType.BODY_SCHEME_TYPE_MUSCLES_STATE, chart.shown_type);
+        for (var i = 0; i < 5 && Ring(run)?.Target?.Object.Name.StartsWith("Start ", StringComparison.Ordinal) != true; i++) Press(run, Key.Tab);
+        Assert.StartsWith("Start ", Ring(run)!.Target!.Object.Name);
+        run.Runner.Step();
+        Assert.Equal(IronRep.Game.Model.eBodySchemeType.BODY_SCHEME_TYPE_MUSCLES_INVOLVED, chart.shown_type);
+        var first = chart.shown_training_type;
+        // The next card with an involvement list of its own (Back has none and shows the player's state).
+        for (var i = 0; i < 4 && (chart.shown_training_type == first || chart.shown_type != IronRep.Game.Model.eBodySchemeType.BODY_SCHEME_TYPE_MUSCLES_INVOLVED); i++) Press(run, Key.Right);
+        Assert.Equal(IronRep.Game.Model.eBodySchemeType.BODY_SCHEME_TYPE_MUSCLES_INVOLVED, chart.shown_type);
+        Assert.NotEqual(first, chart.shown_training_type);
     }
 
     [Fact]
