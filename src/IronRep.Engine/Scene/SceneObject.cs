@@ -117,7 +117,8 @@ public sealed class SceneObject
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         GetComponents(into);
-        foreach (var child in Transform.Children) child.Object.GetComponentsInChildren(into, includeInactive);
+        // By index: a foreach over the read-only list would box its enumerator at every node.
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).Object.GetComponentsInChildren(into, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class

@@ -24,6 +24,8 @@ internal sealed class KeyboardFocus : IFramePass
     private UiButton? focused;
     private UiButton? ringed;
     private Vector2 lastPointer;
+    private long ownersStamp = -1;
+    private Scene? ownersScene;
 
     private KeyboardFocus(PointerRouter router) => this.router = router;
 
@@ -65,6 +67,9 @@ internal sealed class KeyboardFocus : IFramePass
             return;
         }
 
+        // A frame with no focus key only checks that a tap still reaches the focused button.
+        if (step == 0 && !press && StillReachable()) return;
+
         order.Collect(router);
         var at = focused != null ? order.IndexOf(focused) : -1;
         if (step != 0)
@@ -86,6 +91,10 @@ internal sealed class KeyboardFocus : IFramePass
         ShowFrame();
     }
 
+    private bool StillReachable() =>
+        focused != null && ringed == focused && focused.IsActiveAndEnabled && focused.Interactable
+        && focused.GetComponent<LayoutRect>()!.TryGetScreenCenter(out var centre) && router.PressTargetAt(centre) == focused.Object;
+
     // +1, -1, or 0 when no focus key was pressed.
     private static int Step(InputState input)
     {
@@ -95,11 +104,17 @@ internal sealed class KeyboardFocus : IFramePass
         return 0;
     }
 
+    // The owners are gathered again only when the scene's make-up changed (a panel opening is such a change).
     private bool OwnerHolds(Scene s)
     {
-        owners.Clear();
-        var roots = s.Roots;
-        for (var i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(owners);
+        if (ownersStamp != StructureStamp.Current || ownersScene != s)
+        {
+            owners.Clear();
+            var roots = s.Roots;
+            for (var i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(owners);
+            ownersStamp = StructureStamp.Current;
+            ownersScene = s;
+        }
         for (var i = 0; i < owners.Count; i++)
             if (owners[i] is Component { IsActiveAndEnabled: true } && owners[i].OwnsKeyboard) return true;
         return false;
