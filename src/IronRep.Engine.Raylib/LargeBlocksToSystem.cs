@@ -35,6 +35,24 @@ public static class LargeBlocksToSystem
         }
     }
 
+    /// <summary>Hands every heap's free pages back to the system (blocks below the threshold freed inside a heap stay resident otherwise); false where glibc is not the C library.</summary>
+    public static bool ReleaseFreePages()
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        try
+        {
+            malloc_trim(0);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
     [DllImport("libc")]
     private static extern int mallopt(int param, int value);
+
+    [DllImport("libc")]
+    private static extern int malloc_trim(nuint pad);
 }

@@ -1,5 +1,6 @@
 using System.Runtime;
 using System.Text;
+using IronRep.Engine.Memory;
 
 namespace IronRep.Engine.Raylib;
 
@@ -16,6 +17,7 @@ public static class MemoryTrace
     private const int FontTexelBytes = 2;
     private static long textureBytes, fontBytes;
     private static int textures, fonts, prefetched;
+    private static MemorySettleReport? settled;
 
     public static bool Enabled { get; } = Environment.GetEnvironmentVariable(Variable) == "1";
 
@@ -47,6 +49,17 @@ public static class MemoryTrace
         Console.Error.WriteLine($"memory: {ProcessClock.ElapsedMs:F0} ms font {file} at {size} px, atlas {width}x{height}, {bytes / 1024.0:F0} KiB{(oldHeight > 0 ? $" (grown from {oldHeight} rows)" : "")}");
     }
 
+    /// <summary>The one-off settle after start-up ran (see <see cref="MemorySettle"/>).</summary>
+    public static void Settled(MemorySettleReport report)
+    {
+        settled = report;
+        if (!Enabled) return;
+        Console.Error.WriteLine($"memory: {ProcessClock.ElapsedMs:F0} ms settled: {Describe(report)}");
+    }
+
+    private static string Describe(MemorySettleReport r) =>
+        $"resident {r.ResidentBefore / 1048576.0:F1} → {r.ResidentAfter / 1048576.0:F1} MiB, managed heap {r.HeapBefore / 1048576.0:F1} → {r.HeapAfter / 1048576.0:F1} MiB, a {r.PauseMs:F1} ms pause";
+
     /// <summary>One line: resident memory, managed heap, textures and font atlases.</summary>
     public static string Report()
     {
@@ -58,6 +71,7 @@ public static class MemoryTrace
         line.Append($", managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MiB ({committed}, {(GCSettings.IsServerGC ? "server" : "workstation")} GC)");
         line.Append($", textures {textures} on the GPU ({prefetched} were prefetched) {textureBytes / 1048576.0:F1} MiB");
         line.Append($", font atlases {fonts} {fontBytes / 1048576.0:F1} MiB");
+        line.Append(settled is { } s ? $", settled after start-up ({Describe(s)})" : ", not settled after start-up");
         return line.ToString();
     }
 }

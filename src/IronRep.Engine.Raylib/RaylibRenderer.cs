@@ -159,6 +159,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (!IsUploaded(texture)) prefetch.Add(texture, FileOf(texture));
     }
 
+    public bool BackgroundWorkPending => prefetch.Pending;
+
     /// <summary>Frees the texture's GPU copy, or drops its decoding on the way; a later draw loads it again.</summary>
     public void Release(Texture texture)
     {

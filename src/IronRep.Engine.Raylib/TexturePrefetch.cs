@@ -22,6 +22,11 @@ public sealed class TexturePrefetch : IDisposable
     private readonly HashSet<Texture> pending = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Texture> forgotten = new(ReferenceEqualityComparer.Instance);
     private Thread? worker;
+    /// <summary>Queued and not yet uploaded or dropped; the worker and the GL thread both count it down.</summary>
+    private int outstanding;
+
+    /// <summary>Whether textures queued are still being decoded or wait for their upload.</summary>
+    public bool Pending => Volatile.Read(ref outstanding) > 0;
 
     /// <summary>Queues a texture for decoding unless it is queued already.</summary>
     public void Add(Texture texture, string file)
@@ -33,6 +38,7 @@ public sealed class TexturePrefetch : IDisposable
             worker = new Thread(Decode) { IsBackground = true, Name = "texture decoding", Priority = ThreadPriority.BelowNormal };
             worker.Start();
         }
+        Interlocked.Increment(ref outstanding);
         wanted.Add((texture, file));
     }
 
@@ -44,6 +50,7 @@ public sealed class TexturePrefetch : IDisposable
             pending.Remove(next.Texture);
             if (!forgotten.Remove(next.Texture) && upload(next.Texture, next.Image, next.Opaque)) i++;
             else RL.UnloadImage(next.Image);
+            Interlocked.Decrement(ref outstanding);
         }
     }
 
@@ -59,9 +66,12 @@ public sealed class TexturePrefetch : IDisposable
         {
             foreach (var (texture, file) in wanted.GetConsumingEnumerable(stop.Token))
             {
-                if (!File.Exists(file)) continue;
-                var image = RL.LoadImage(file);
-                if (image.Width <= 0) continue;
+                var image = File.Exists(file) ? RL.LoadImage(file) : default;
+                if (image.Width <= 0)
+                {
+                    Interlocked.Decrement(ref outstanding);
+                    continue;
+                }
                 RaylibRenderer.AddMipmapsIfWanted(texture, ref image);
                 decoded.Enqueue((texture, image, ImageOpacity.IsOpaque(image)));
             }

@@ -42,6 +42,8 @@ public static class DesktopRunner
             WindowWidth = width,
             WindowHeight = height,
         };
+        host.MemorySettle.ReleaseNative = () => IronRep.Engine.Raylib.LargeBlocksToSystem.ReleaseFreePages();
+        host.MemorySettle.Settled = IronRep.Engine.Raylib.MemoryTrace.Settled;
         var settings = IronRep.Game.Shell.GameSettings.current;
         settings.Apply(host);
         // A size on the command line holds for this run; the saved mode applies otherwise.

@@ -24,4 +24,6 @@ public interface IRenderer
     void Prefetch(Texture texture) { }
     /// <summary>A texture not drawn for a long while: a backend may free its copy (it is loaded again if drawn).</summary>
     void Release(Texture texture) { }
+    /// <summary>Whether textures asked for by <see cref="Prefetch"/> are still being decoded or uploaded.</summary>
+    bool BackgroundWorkPending => false;
 }

@@ -1,5 +1,6 @@
 using IronRep.Engine.Audio;
 using IronRep.Engine.Input;
+using IronRep.Engine.Memory;
 using IronRep.Engine.Rendering;
 using IronRep.Engine.Resources;
 using IronRep.Engine.Services;
@@ -44,6 +45,8 @@ public sealed class GameHost
     public AppServices Services { get; }
     public RoutineScheduler Routines { get; }
     public Overlay Overlay { get; } = new();
+    /// <summary>Gives start-up's leftovers back once the run has gone quiet at a scene at rest.</summary>
+    public MemorySettle MemorySettle { get; } = new();
     public RenderContext RenderContext { get; }
     public Scene Scene { get; private set; }
     /// <summary>The window frames are drawn into; it may ask the host to draw the current frame again (for a screenshot).</summary>
@@ -216,6 +219,7 @@ public sealed class GameHost
         Phase(FramePhase.Render);
         Render(scene);
         if (prefetchDue) PrefetchTextures();
+        MemorySettle.AfterFrame(realDelta, scene.AtRest && pendingScene == null, Renderer.BackgroundWorkPending, Input);
 
         Phase(FramePhase.SceneSwap);
         if (pendingScene != null) LoadSceneNow(pendingScene);

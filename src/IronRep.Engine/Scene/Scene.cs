@@ -22,6 +22,8 @@ public sealed class Scene
     public bool IsUnloaded { get; private set; }
     /// <summary>After the first frame the host prefetches every texture the resource store holds; a scene that prefetches what the player can reach next turns this off.</summary>
     public bool PrefetchLoadedTextures { get; set; } = true;
+    /// <summary>Set while nothing on screen moves or waits for the player's next move (a menu between transitions): a one-off pause then goes unseen (<see cref="Memory.MemorySettle"/>).</summary>
+    public bool AtRest { get; set; }
 
     /// <summary>Makes a new object at the root (or under a parent), active, with no components.</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)

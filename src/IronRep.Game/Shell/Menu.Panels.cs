@@ -20,6 +20,7 @@ public sealed partial class Menu
     protected override void OnFrame()
     {
         PrefetchReachable();
+        Scene.AtRest = AtRest();
         var dt = Time.FrameTime;
         if (Left(visibility_time - dt))
         {
