@@ -12,8 +12,22 @@ public static class FontLocator
 
     public static string? Find(string family, bool bold)
     {
-        var pattern = (string.IsNullOrWhiteSpace(family) ? DefaultFamily : family) + (bold ? ":bold" : "");
-        return cache.GetOrAdd(pattern, p => new Lazy<string?>(() => Match(p) ?? Match(DefaultFamily + (bold ? ":bold" : "")) ?? KnownLocation(bold))).Value;
+        var named = string.IsNullOrWhiteSpace(family) ? DefaultFamily : family;
+        return cache.GetOrAdd(named + (bold ? ":bold" : ""), _ => new Lazy<string?>(() => Locate(named, bold, Match, KnownLocation))).Value;
+    }
+
+    /// <summary>
+    /// The default family where distributions install it, else what fontconfig matches for the family,
+    /// else for the default family. The default is not asked of fc-match when its file is in place:
+    /// a child process with redirected output brings the process classes, pipes, the socket engine's
+    /// thread and their compiled code, ~2 MiB resident for the rest of the run.
+    /// </summary>
+    internal static string? Locate(string family, bool bold, Func<string, string?> match, Func<bool, string?> known)
+    {
+        var style = bold ? ":bold" : "";
+        var isDefault = string.Equals(family, DefaultFamily, StringComparison.OrdinalIgnoreCase);
+        if (isDefault && known(bold) is { } installed) return installed;
+        return match(family + style) ?? (isDefault ? null : match(DefaultFamily + style)) ?? known(bold);
     }
 
     private static string? Match(string pattern)
@@ -38,9 +52,17 @@ public static class FontLocator
         }
     }
 
+    // Debian and Ubuntu, Fedora, Arch.
+    private static readonly string[] knownFolders = ["/usr/share/fonts/truetype/dejavu", "/usr/share/fonts/dejavu-sans-fonts", "/usr/share/fonts/TTF"];
+
     private static string? KnownLocation(bool bold)
     {
-        var file = bold ? "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf" : "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-        return File.Exists(file) ? file : null;
+        var name = bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf";
+        foreach (var folder in knownFolders)
+        {
+            var file = Path.Combine(folder, name);
+            if (File.Exists(file)) return file;
+        }
+        return null;
     }
 }
