@@ -25,11 +25,13 @@ public sealed class FrameTimes
 
     public FrameTimes(int capacity = 100_000)
     {
-        totals = new double[capacity];
-        logic = new float[capacity];
-        draw = new float[capacity];
-        present = new float[capacity];
-        collections = new int[capacity];
+        // On the pinned heap: pages of a buffer not written yet are never touched, where a compacting
+        // collection (the settle after start-up) would copy all 2.4 MB and make them resident.
+        totals = GC.AllocateArray<double>(capacity, pinned: true);
+        logic = GC.AllocateArray<float>(capacity, pinned: true);
+        draw = GC.AllocateArray<float>(capacity, pinned: true);
+        present = GC.AllocateArray<float>(capacity, pinned: true);
+        collections = GC.AllocateArray<int>(capacity, pinned: true);
     }
 
     public int Count { get; private set; }

@@ -5,7 +5,7 @@ namespace IronRep;
 
 /// <summary>
 /// Work the first screen needs that no frame has to do itself, started on the thread pool before
-/// the window opens: finding the fonts (fontconfig runs as a process) and reading their advance
+/// the window opens: finding the fonts (fontconfig runs as a process for a family not installed where distributions put it) and reading their advance
 /// widths for text layout. Both caches are shared and thread-safe, so whoever asks first does the
 /// work and a caller that comes while it runs waits for that one.
 /// </summary>
