@@ -17,10 +17,14 @@ public static class ProcessClock
     private static long FindStart()
     {
         var now = Stopwatch.GetTimestamp();
-        var sinceStart = (OperatingSystem.IsLinux() ? LinuxSecondsSinceStart() : null)
-            ?? (DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalSeconds;
+        var sinceStart = (OperatingSystem.IsLinux() ? LinuxSecondsSinceStart() : null) ?? SecondsSinceStartFromProcessRecord();
         return now - (long)(sinceStart * Stopwatch.Frequency);
     }
+
+    // A method of its own: the process classes' assembly (~0.3 MiB resident) loads only where /proc cannot serve.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static double SecondsSinceStartFromProcessRecord() =>
+        (DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalSeconds;
 
     /// <summary>
     /// The kernel keeps a process's start in clock ticks since boot (10 ms apart), the clock that
