@@ -110,6 +110,15 @@ public sealed class AtlasTests(TwoGenerations runs) : IClassFixture<TwoGeneratio
         }
     }
 
+    [Theory]
+    [InlineData("Textures/UI/Logo")] // the studio mark: shown once per run, freed with its panel
+    [InlineData("Textures/Backgrounds/MainMenu")]
+    public void Art_shown_on_its_own_stays_off_the_pages_so_freeing_it_frees_its_pixels(string sprite)
+    {
+        Assert.Contains(ArtCatalog.Files, f => f.Path == sprite);
+        Assert.DoesNotContain(runs.Pages, p => p.Regions.Any(r => r.Path == sprite));
+    }
+
     private static SKBitmap Decode(string file) =>
         SKBitmap.Decode(file, new SKImageInfo(SKBitmap.DecodeBounds(file).Width, SKBitmap.DecodeBounds(file).Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
 }

@@ -10,7 +10,7 @@ namespace IronRep.AssetForge.Atlas;
 /// they had as loose textures, so a folder's sprites of at least <see cref="MipmapFromSize"/> pixels
 /// go on a mipmapped page of their own, the smaller ones on a plain page. Backgrounds, the exercises'
 /// props (one or two drawn per exercise, from all over the gym), anything wider than
-/// <see cref="LargestSprite"/> and mipmapped sliced sprites stay single textures. Sprites without a slice border are trimmed
+/// <see cref="LargestSprite"/>, mipmapped sliced sprites and the studio mark (shown once per run) stay single textures. Sprites without a slice border are trimmed
 /// to their visible pixels (<see cref="SpriteTrim"/>).
 /// </summary>
 public static class AtlasPlan
@@ -29,6 +29,9 @@ public static class AtlasPlan
 
     // The shop shows one of its five figures at a time: a page of all would be mostly unused.
     private static readonly string[] SingleFolders = ["Textures/Backgrounds/", "Textures/Props/", "Textures/Shop/", "Textures/Steps/", "Textures/Test/"];
+    // The studio mark shows once per run, on the logo panel, which frees its textures as it fades: on
+    // the menu's page it would keep 1.3 MiB of pixels and mipmaps resident for the whole run.
+    private static readonly string[] SingleSprites = ["Textures/UI/Logo"];
     /// <summary>The athlete wears one outfit at a time: the pieces of outfit N (names ending in N) get pages of their own.</summary>
     private const string OutfitFolders = "Characters/";
 
@@ -74,6 +77,7 @@ public static class AtlasPlan
 
     private static bool MayJoinAPage(ArtFile file) =>
         file.Width <= LargestSprite && file.Height <= LargestSprite && !SingleFolders.Any(f => file.Path.StartsWith(f, StringComparison.Ordinal))
+        && !SingleSprites.Contains(file.Path, StringComparer.Ordinal)
         // A mipmapped sliced sprite's centre may be squashed to a few pixels (the HUD's slider track),
         // which reads mipmap levels far below what any padding keeps apart.
         && !(file.Border is not null && Math.Max(file.Width, file.Height) >= MipmapFromSize);
