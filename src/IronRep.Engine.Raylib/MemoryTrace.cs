@@ -6,9 +6,10 @@ namespace IronRep.Engine.Raylib;
 
 /// <summary>
 /// With IRONREP_TRACE_MEMORY=1, prints to stderr every texture and font atlas the renderer puts on
-/// the GPU (when, how large, whether the prefetch decoded it), and at the end of the run a line with
-/// their totals, the managed heap, the resident memory and what the settle after start-up gave back. Under software GL the GPU's share is the
-/// process's own memory, so this says where the memory of a window goes.
+/// the GPU (when, how large, whether the prefetch decoded it), what the settle after start-up gave
+/// back, and at the end of the run a line with their totals, the managed heap and the resident
+/// memory. Under software GL the GPU's share is the process's own memory, so this says where the
+/// memory of a window goes.
 /// </summary>
 public static class MemoryTrace
 {
