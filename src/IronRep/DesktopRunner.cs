@@ -42,6 +42,7 @@ public static class DesktopRunner
             WindowWidth = width,
             WindowHeight = height,
         };
+        host.MemorySettle.Enabled = true;
         host.MemorySettle.ReleaseNative = () => IronRep.Engine.Raylib.LargeBlocksToSystem.ReleaseFreePages();
         host.MemorySettle.Settled = IronRep.Engine.Raylib.MemoryTrace.Settled;
         var settings = IronRep.Game.Shell.GameSettings.current;

@@ -19,6 +19,8 @@ public sealed class MemorySettle
     private float quiet;
     private Vector2 lastPointer;
 
+    /// <summary>Off until a desktop run turns it on: headless runs (the tests among them) leave the process's heaps alone.</summary>
+    public bool Enabled { get; set; }
     /// <summary>Whether the settle has run (it runs once).</summary>
     public bool Done { get; private set; }
     /// <summary>Hands the C library's free pages back to the system (set by the desktop backend).</summary>
@@ -29,7 +31,7 @@ public sealed class MemorySettle
     /// <summary>Counts one frame of <paramref name="seconds"/> and settles once the run has been quiet long enough.</summary>
     public void AfterFrame(float seconds, bool atRest, bool backgroundWork, InputState input)
     {
-        if (Done) return;
+        if (Done || !Enabled) return;
         var moved = input.PointerPosition != lastPointer;
         lastPointer = input.PointerPosition;
         if (!atRest || backgroundWork || moved || Touched(input))

@@ -20,13 +20,14 @@ public class MemorySettleTests
         { "wheel turned at 0.75 s", 1.75 },
         { "key pressed every half second", null },
         { "never at rest", null },
+        { "switched off (a headless run)", null },
     };
 
     [Theory]
     [MemberData(nameof(Runs))]
     public void Settles_once_after_a_quiet_second_at_rest(string run, double? expectedAt)
     {
-        var settle = new MemorySettle();
+        var settle = new MemorySettle { Enabled = run != "switched off (a headless run)" };
         var reports = 0;
         var native = 0;
         settle.Settled = _ => reports++;
@@ -78,6 +79,7 @@ public class MemorySettleTests
         t.Runner.Load("S");
         MemorySettleReport? report = null;
         t.Host.MemorySettle.Settled = r => report = r;
+        t.Host.MemorySettle.Enabled = true;
         var fullCollections = GC.CollectionCount(2);
         t.Runner.StepSeconds(1.5);
         Assert.Equal(atRest, t.Host.MemorySettle.Done);

@@ -13,6 +13,7 @@ public sealed class MenuSettleTests
         using var run = new GameRun();
         run.Load("Main");
         var settle = run.Runner.Host.MemorySettle;
+        settle.Enabled = true;
         run.RunUntil(1.9); // the main menu has just faded in
         Assert.Equal(1f, GameRun.Alpha(PANEL_TYPE_MAIN_MENU));
         Assert.False(settle.Done);
@@ -29,6 +30,7 @@ public sealed class MenuSettleTests
         using var run = new GameRun();
         run.Load("Main");
         var settle = run.Runner.Host.MemorySettle;
+        settle.Enabled = true;
         run.RunUntil(2.1);
         run.Tap("Gym Button");
         run.RunUntil(2.5);
