@@ -70,6 +70,35 @@ public sealed class FramePathTests : IDisposable
         Assert.NotNull(released.BackendHandle);
     }
 
+    [SkippableFact]
+    public void Background_work_is_reported_until_every_prefetched_texture_has_landed_or_been_dropped()
+    {
+        using var session = new DesktopSession(display);
+        var store = new ResourceStore(folder);
+        Texture Picture(string name)
+        {
+            RendererTests.WriteQuadrants(Path.Combine(folder, name + ".png"), 64);
+            return store.Load<Texture>(name)!;
+        }
+        var kept = Picture("Kept");
+        var gone = Picture("Gone");
+        var letGo = Picture("LetGo");
+        File.Delete(Path.Combine(folder, "Gone.png")); // its decoding fails on the worker
+        var renderer = session.Platform.Renderer;
+        Assert.False(renderer.BackgroundWorkPending);
+        renderer.Prefetch(kept);
+        renderer.Prefetch(gone);
+        renderer.Prefetch(letGo);
+        renderer.Release(letGo);
+        Assert.True(renderer.BackgroundWorkPending);
+
+        DrawUntil(session, () => !renderer.BackgroundWorkPending);
+        Assert.False(renderer.BackgroundWorkPending);
+        Assert.NotNull(kept.BackendHandle);
+        Assert.Null(gone.BackendHandle);
+        Assert.Null(letGo.BackendHandle);
+    }
+
     private static void DrawUntil(DesktopSession session, Func<bool> done)
     {
         for (var frame = 0; frame < 300 && !done(); frame++)
