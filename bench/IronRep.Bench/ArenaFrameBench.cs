@@ -23,14 +23,13 @@ public class ArenaFrameBench
     {
         DebugLog.EchoToStderr = false;
         Player.InitPlayer();
-        var data = Path.Combine(Path.GetTempPath(), "ironrep-bench", Guid.NewGuid().ToString("N"));
+        var data = BenchGame.NewDataFolder();
         Directory.CreateDirectory(data);
         // A ghost that never taps: the round runs its whole length, the screen as busy as ever.
         ArenaScreen.ghost_path = Path.Combine(data, "ghost.txt");
         File.WriteAllText(ArenaScreen.ghost_path, "ironrep-arena-ghost 1\ncoefficient 0\ntotal 0\npresses\n");
         ArenaScreen.mode = eArenaMode.ARENA_MODE_GHOST;
-        runner = new HeadlessRunner(new ResourceStore(ResourceStore.FindAssetsRoot()), new AppServices { PersistentDataPath = data });
-        runner.Load("Arena");
+        runner = BenchGame.Load("Arena", data);
         for (var i = 0; i < 60 * 8; i++) Frame();
     }
 

@@ -26,7 +26,7 @@ public class BarFrameBench
         App.Resources = new ResourceStore(ResourceStore.FindAssetsRoot());
         IronRep.Game.Localization.Localization.InitLocalization();
         Player.InitPlayer();
-        var data = Path.Combine(Path.GetTempPath(), "ironrep-bench", Guid.NewGuid().ToString("N"));
+        var data = BenchGame.NewDataFolder();
         runner = new HeadlessRunner(App.Resources, new AppServices { PersistentDataPath = data });
         runner.Load("Bar");
         runner.Step(60);

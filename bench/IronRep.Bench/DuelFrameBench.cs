@@ -34,9 +34,7 @@ public class DuelFrameBench
         server = new TcpListener(IPAddress.Loopback, 0);
         server.Start();
         App.Settings.Override("matchServerPort", ((IPEndPoint)server.LocalEndpoint).Port.ToString(CultureInfo.InvariantCulture));
-        var data = Path.Combine(Path.GetTempPath(), "ironrep-bench", Guid.NewGuid().ToString("N"));
-        runner = new HeadlessRunner(new ResourceStore(ResourceStore.FindAssetsRoot()), new AppServices { PersistentDataPath = data });
-        runner.Load("Duel");
+        runner = BenchGame.Load("Duel");
         runner.Step();
         MultiplayerMatch.ConnectToServer();
         peer = server.AcceptSocket();

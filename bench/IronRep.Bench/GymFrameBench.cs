@@ -24,9 +24,7 @@ public class GymFrameBench
     {
         DebugLog.EchoToStderr = false;
         Player.InitPlayer();
-        var data = Path.Combine(Path.GetTempPath(), "ironrep-bench", Guid.NewGuid().ToString("N"));
-        runner = new HeadlessRunner(new ResourceStore(ResourceStore.FindAssetsRoot()), new AppServices { PersistentDataPath = data });
-        runner.Load("Main");
+        runner = BenchGame.Load("Main");
         runner.StepSeconds(2.5);
         runner.Tap("Gym Button");
         runner.StepSeconds(1.5);

@@ -26,9 +26,7 @@ public class HudLayoutBench
     {
         DebugLog.EchoToStderr = false;
         Player.InitPlayer();
-        var data = Path.Combine(Path.GetTempPath(), "ironrep-bench", Guid.NewGuid().ToString("N"));
-        runner = new HeadlessRunner(new ResourceStore(ResourceStore.FindAssetsRoot()), new AppServices { PersistentDataPath = data });
-        runner.Load("AbdoUp");
+        runner = BenchGame.Load("AbdoUp");
         runner.Step(60);
         hud = runner.Scene.Find(InGameUI.OBJECT_NAME)!.GetComponent<InGameUI>()!;
         canvas = hud.Object.GetComponentInParent<Canvas>()!;

@@ -25,9 +25,7 @@ public class KeyboardFocusFrameBench
     {
         DebugLog.EchoToStderr = false;
         Player.InitPlayer();
-        var data = Path.Combine(Path.GetTempPath(), "ironrep-bench", Guid.NewGuid().ToString("N"));
-        runner = new HeadlessRunner(new ResourceStore(ResourceStore.FindAssetsRoot()), new AppServices { PersistentDataPath = data });
-        runner.Load("Main");
+        runner = BenchGame.Load("Main");
         runner.StepSeconds(2.5);
         if (Shown)
         {

@@ -15,7 +15,7 @@ public class RatingFrameBench : ScrollListFrameBench
     {
         DebugLog.EchoToStderr = false;
         ComponentTypes.Register(typeof(IronRep.Game.GameInfo).Assembly);
-        var data = Path.Combine(Path.GetTempPath(), "ironrep-bench", Guid.NewGuid().ToString("N"));
+        var data = BenchGame.NewDataFolder();
         App.Services = new AppServices { PersistentDataPath = data };
         runner = new HeadlessRunner(new ResourceStore(ResourceStore.FindAssetsRoot()), App.Services);
         runner.Load("Rating");

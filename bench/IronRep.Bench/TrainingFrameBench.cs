@@ -33,9 +33,7 @@ public class TrainingFrameBench
     {
         DebugLog.EchoToStderr = false;
         Player.InitPlayer();
-        var data = Path.Combine(Path.GetTempPath(), "ironrep-bench", Guid.NewGuid().ToString("N"));
-        runner = new HeadlessRunner(new ResourceStore(ResourceStore.FindAssetsRoot()), new AppServices { PersistentDataPath = data });
-        runner.Load(Exercise);
+        runner = BenchGame.Load(Exercise);
         runner.Step();
         hud = runner.Scene.Find(InGameUI.OBJECT_NAME)!.GetComponent<InGameUI>()!;
         button = runner.Scene.Find("Action Button")!.GetComponent<UiButton>()!;

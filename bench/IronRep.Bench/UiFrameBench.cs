@@ -16,9 +16,7 @@ public class UiFrameBench : ScrollListFrameBench
     public void Setup()
     {
         DebugLog.EchoToStderr = false;
-        var data = Path.Combine(Path.GetTempPath(), "ironrep-bench", Guid.NewGuid().ToString("N"));
-        runner = new HeadlessRunner(new ResourceStore(ResourceStore.FindAssetsRoot()), new AppServices { PersistentDataPath = data });
-        runner.Load("Gallery");
+        runner = BenchGame.Load("Gallery");
         var content = runner.Scene.Find("Content")!.Transform;
         for (var i = 0; i < ExtraRows; i++)
         {
