@@ -41,7 +41,8 @@ public static class LargeBlocksToSystem
         if (!OperatingSystem.IsLinux()) return false;
         try
         {
-            malloc_trim(0);
+            // The pad keeps the room at the heap's top that the driver grows into every frame.
+            malloc_trim((nuint)TrimThreshold);
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

@@ -57,7 +57,12 @@ public sealed class InputState
     public void ReleaseKey(Key key) => held[(int)key] = false;
 
     /// <summary>Spends this frame's press of a key on something that answered it, so no one else answers it too (it stays held).</summary>
-    public void TakeKey(Key key) => pressed[(int)key] = false;
+    public void TakeKey(Key key)
+    {
+        pressed[(int)key] = false;
+        // Nor is it "any key" then, unless another press or a button made it so.
+        if (AnyKeyPressed && !PointerPressed && !RightPressed && Array.IndexOf(pressed, true) < 0) AnyKeyPressed = false;
+    }
 
     public void SetKeyHeld(Key key, bool down) => held[(int)key] = down;
 

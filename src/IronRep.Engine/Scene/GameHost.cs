@@ -219,7 +219,8 @@ public sealed class GameHost
         Phase(FramePhase.Render);
         Render(scene);
         if (prefetchDue) PrefetchTextures();
-        MemorySettle.AfterFrame(realDelta, scene.AtRest && pendingScene == null, Renderer.BackgroundWorkPending, Input);
+        // Game time: none passes while paused, and no frame counts for more than the transitions see.
+        MemorySettle.AfterFrame(Time.FrameTime, scene.AtRest && pendingScene == null, Renderer.BackgroundWorkPending, Input);
 
         Phase(FramePhase.SceneSwap);
         if (pendingScene != null) LoadSceneNow(pendingScene);

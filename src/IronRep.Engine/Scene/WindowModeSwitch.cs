@@ -39,12 +39,12 @@ public sealed class WindowModeSwitch
         Toggled?.Invoke(Current);
     }
 
-    /// <summary>F11, or Enter with Alt held; the Enter then presses nothing else this frame.</summary>
+    /// <summary>F11, or Enter with Alt held; the key then presses nothing else this frame, nor counts as any key.</summary>
     internal void HandleKeys(InputState input)
     {
         var altEnter = input.IsKeyPressed(Key.Enter) && input.IsKeyDown(Key.Alt);
         if (!altEnter && !input.IsKeyPressed(Key.F11)) return;
-        if (altEnter) input.TakeKey(Key.Enter);
+        input.TakeKey(altEnter ? Key.Enter : Key.F11);
         Toggle();
     }
 }

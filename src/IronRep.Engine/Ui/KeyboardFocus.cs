@@ -72,11 +72,13 @@ internal sealed class KeyboardFocus : IFramePass
 
         order.Collect(router);
         var at = focused != null ? order.IndexOf(focused) : -1;
+        // A press answers the button the ring was on; if that one went away, the ring moves and presses nothing.
+        if (at < 0) press = false;
         if (step != 0)
         {
             // The first key only shows where the focus is; a focus that went away starts over.
-            if (!Shown || at < 0) at = at < 0 ? 0 : at;
-            else at = (at + step + order.Count) % Math.Max(1, order.Count);
+            if (at < 0) at = 0;
+            else if (Shown) at = (at + step + order.Count) % order.Count;
             Shown = true;
         }
         else if (at < 0) at = 0;

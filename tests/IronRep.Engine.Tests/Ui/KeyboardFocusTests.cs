@@ -98,6 +98,21 @@ public class KeyboardFocusTests
     }
 
     [Fact]
+    public void A_press_after_the_ringed_button_went_away_presses_nothing_and_rings_the_first()
+    {
+        var s = new Screen();
+        using var _ = s.ui;
+        s.Press(Key.Tab);
+        Assert.Equal("TR", s.Press(Key.Tab));
+        s.ui.Scene.Find("TR")!.SetActive(false);
+
+        Assert.Equal("TL", s.Press(Key.Enter));
+        Assert.Equal(0, s.clicks.Values.Sum());
+        s.Press(Key.Enter);
+        Assert.Equal(1, s.clicks["TL"]);
+    }
+
+    [Fact]
     public void A_component_that_reads_the_keys_itself_keeps_them()
     {
         var s = new Screen();
