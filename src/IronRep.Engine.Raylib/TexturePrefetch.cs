@@ -22,11 +22,9 @@ public sealed class TexturePrefetch : IDisposable
     private readonly HashSet<Texture> pending = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Texture> forgotten = new(ReferenceEqualityComparer.Instance);
     private Thread? worker;
-    /// <summary>Queued and not yet uploaded or dropped; the worker and the GL thread both count it down.</summary>
-    private int outstanding;
 
-    /// <summary>Whether textures queued are still being decoded or wait for their upload.</summary>
-    public bool Pending => Volatile.Read(ref outstanding) > 0;
+    /// <summary>Whether textures queued are still being decoded or wait for their upload (GL thread).</summary>
+    public bool Pending => pending.Count > 0;
 
     /// <summary>Queues a texture for decoding unless it is queued already.</summary>
     public void Add(Texture texture, string file)
@@ -38,7 +36,6 @@ public sealed class TexturePrefetch : IDisposable
             worker = new Thread(Decode) { IsBackground = true, Name = "texture decoding", Priority = ThreadPriority.BelowNormal };
             worker.Start();
         }
-        Interlocked.Increment(ref outstanding);
         wanted.Add((texture, file));
     }
 
@@ -48,9 +45,9 @@ public sealed class TexturePrefetch : IDisposable
         for (var i = 0; i < UploadsPerFrame && decoded.TryDequeue(out var next);)
         {
             pending.Remove(next.Texture);
-            if (!forgotten.Remove(next.Texture) && upload(next.Texture, next.Image, next.Opaque)) i++;
-            else RL.UnloadImage(next.Image);
-            Interlocked.Decrement(ref outstanding);
+            // An image that could not be decoded comes back empty: the texture loads when first drawn.
+            if (!forgotten.Remove(next.Texture) && next.Image.Width > 0 && upload(next.Texture, next.Image, next.Opaque)) i++;
+            else if (next.Image.Width > 0) RL.UnloadImage(next.Image);
         }
     }
 
@@ -69,7 +66,7 @@ public sealed class TexturePrefetch : IDisposable
                 var image = File.Exists(file) ? RL.LoadImage(file) : default;
                 if (image.Width <= 0)
                 {
-                    Interlocked.Decrement(ref outstanding);
+                    decoded.Enqueue((texture, default, false));
                     continue;
                 }
                 RaylibRenderer.AddMipmapsIfWanted(texture, ref image);
@@ -86,7 +83,8 @@ public sealed class TexturePrefetch : IDisposable
     {
         stop.Cancel();
         worker?.Join();
-        while (decoded.TryDequeue(out var left)) RL.UnloadImage(left.Image);
+        while (decoded.TryDequeue(out var left))
+            if (left.Image.Width > 0) RL.UnloadImage(left.Image);
         wanted.Dispose();
         stop.Dispose();
     }

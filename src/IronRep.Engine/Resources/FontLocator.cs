@@ -26,8 +26,8 @@ public static class FontLocator
     {
         var style = bold ? ":bold" : "";
         var isDefault = string.Equals(family, DefaultFamily, StringComparison.OrdinalIgnoreCase);
-        if (isDefault && known(bold) is { } installed) return installed;
-        return match(family + style) ?? (isDefault ? null : match(DefaultFamily + style)) ?? known(bold);
+        if (isDefault) return known(bold) ?? match(family + style);
+        return match(family + style) ?? match(DefaultFamily + style) ?? known(bold);
     }
 
     private static string? Match(string pattern)
