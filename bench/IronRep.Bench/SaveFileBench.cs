@@ -63,7 +63,7 @@ public class SaveFileBench
     public bool SaveInBackgroundAndWait() => SaveInBackground().Result;
 
     [Benchmark(Description = "snapshot for the save (the calling thread's part)")]
-    public int Snapshot() => player.SnapshotForSave().money;
+    public int Snapshot() => PlayerSaveSnapshot.Take(player, SaveFileReader.MAX_SAVE_FILE_BYTES).Money;
 
     [Benchmark(Description = "decode from memory")]
     public int Decode()

@@ -75,39 +75,40 @@ public static class PlayerSaveFormat
         [NrbfMemberType.Class(BAR_ITEM_TYPE_CLASS_NAME, LIBRARY_NAME), int32_type]);
 
     /// <summary>The object graph of the record.</summary>
-    public static NrbfObject BuildGraph(Player player)
-    {
-        ArgumentNullException.ThrowIfNull(player);
+    public static NrbfObject BuildGraph(Player player) => BuildGraph(PlayerSaveSnapshot.Take(player));
 
-        var muscle_keys = new NrbfValue[player.muscles.Count];
-        var muscle_values = new NrbfValue[player.muscles.Count];
-        var index = 0;
-        foreach (var (key, muscle) in player.muscles)
+    /// <summary>The object graph of a snapshot of a record (the record's own graph, with each history its window).</summary>
+    public static NrbfObject BuildGraph(PlayerSaveSnapshot snapshot)
+    {
+        ArgumentNullException.ThrowIfNull(snapshot);
+
+        var muscle_keys = new NrbfValue[snapshot.Muscles.Length];
+        var muscle_values = new NrbfValue[snapshot.Muscles.Length];
+        for (var index = 0; index < snapshot.Muscles.Length; index++)
         {
-            muscle_keys[index] = NrbfValue.Int32(key);
-            muscle_values[index] = muscle == null ? NrbfValue.Null : MuscleGraph(muscle);
-            index++;
+            var muscle = snapshot.Muscles[index];
+            muscle_keys[index] = NrbfValue.Int32(muscle.Key);
+            muscle_values[index] = muscle.IsNull ? NrbfValue.Null : MuscleGraph(muscle);
         }
 
-        var item_keys = new NrbfValue[player.bar_items.Count];
-        var item_values = new NrbfValue[player.bar_items.Count];
-        index = 0;
-        foreach (var (key, item) in player.bar_items)
+        var item_keys = new NrbfValue[snapshot.BarItems.Length];
+        var item_values = new NrbfValue[snapshot.BarItems.Length];
+        for (var index = 0; index < snapshot.BarItems.Length; index++)
         {
+            var (key, item) = snapshot.BarItems[index];
             item_keys[index] = NrbfStandard.EnumValue(bar_item_type_class, (int)key);
             item_values[index] = item == null
                 ? NrbfValue.Null
                 : bar_item_class.Create(NrbfStandard.EnumValue(bar_item_type_class, (int)item.item_type), NrbfValue.Int32(item.quantity));
-            index++;
         }
 
         return player_class.Create(
             NrbfStandard.Hashtable(muscle_keys, muscle_values),
             NrbfStandard.Hashtable(item_keys, item_values),
-            NrbfValue.String(player.player_name),
-            NrbfStandard.EnumValue(player_type_class, (int)player.player_type),
-            NrbfValue.Int32(player.clothes_type),
-            NrbfValue.Int32(player.money));
+            NrbfValue.String(snapshot.PlayerName),
+            NrbfStandard.EnumValue(player_type_class, (int)snapshot.PlayerType),
+            NrbfValue.Int32(snapshot.ClothesType),
+            NrbfValue.Int32(snapshot.Money));
     }
 
     /// <summary>
@@ -121,9 +122,18 @@ public static class PlayerSaveFormat
         long entries = 0;
         foreach (var muscle in player.muscles.Values)
             if (muscle?.trainings != null) entries += muscle.trainings.Count;
-        var estimate = 4096L + 3L * (player.player_name?.Length ?? 0) + 32L * entries;
-        return (int)Math.Min(estimate, Array.MaxLength);
+        return EstimateSize(entries, player.player_name);
     }
+
+    /// <summary><see cref="EstimateSize(Player)"/> of a snapshot's record.</summary>
+    public static int EstimateSize(PlayerSaveSnapshot snapshot)
+    {
+        ArgumentNullException.ThrowIfNull(snapshot);
+        return EstimateSize(snapshot.EntryCount, snapshot.PlayerName);
+    }
+
+    private static int EstimateSize(long entries, string? player_name) =>
+        (int)Math.Min(4096L + 3L * (player_name?.Length ?? 0) + 32L * entries, Array.MaxLength);
 
     /// <summary>
     /// How many of its newest training entries each muscle keeps in the record's file: all of them
@@ -172,6 +182,9 @@ public static class PlayerSaveFormat
     /// <summary>Writes the record's graph to the stream, which is left open.</summary>
     public static void Write(Player player, Stream stream) => NrbfWriter.Write(stream, BuildGraph(player));
 
+    /// <summary>Writes a snapshot's graph to the stream, which is left open.</summary>
+    public static void Write(PlayerSaveSnapshot snapshot, Stream stream) => NrbfWriter.Write(stream, BuildGraph(snapshot));
+
     /// <summary>The record's graph as bytes.</summary>
     public static byte[] ToBytes(Player player) => NrbfWriter.ToBytes(BuildGraph(player));
 
@@ -218,18 +231,18 @@ public static class PlayerSaveFormat
         return (record.GetInt32("clothes_type"), record.GetInt32("money"));
     }
 
-    private static NrbfObject MuscleGraph(Muscle muscle)
+    private static NrbfObject MuscleGraph(SavedMuscle muscle)
     {
         return muscle_class.Create(
-            NrbfStandard.EnumValue(muscle_type_class, (int)muscle.muscle_type),
-            NrbfValue.Single(muscle.coefficient),
-            TrainingsGraph(muscle.trainings));
+            NrbfStandard.EnumValue(muscle_type_class, (int)muscle.MuscleType),
+            NrbfValue.Single(muscle.Coefficient),
+            TrainingsGraph(muscle.History));
     }
 
-    private static NrbfValue TrainingsGraph(List<MuscleTraining>? trainings)
+    private static NrbfValue TrainingsGraph(HistoryWindow trainings)
     {
-        if (trainings == null) return NrbfValue.Null;
-        if (!trainings.Contains(null!))
+        if (trainings.IsNull) return NrbfValue.Null;
+        if (!trainings.HasNullEntry)
         {
             // The usual case: the entries are produced as they are written, with no node per entry.
             return NrbfStandard.List(training_list_class, muscle_training_type, muscle_training_class, trainings.Count, (index, values) =>

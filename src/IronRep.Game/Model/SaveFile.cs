@@ -35,10 +35,11 @@ namespace IronRep.Game.Model;
 /// <see cref="PersistentDataPathForDataDir"/>(D), that is D + "/data" (the engine's default is
 /// likewise ".../IronRep/data", which puts the save file in ".../IronRep").</para>
 ///
-/// <para><b>Off the main thread.</b> The game saves with <see cref="SaveGameInBackground()"/>: the
-/// record is copied on the calling thread and serialized and written, with the same steps, on a
-/// worker, one save after another; a load and a synchronous save first wait for the saves queued
-/// before them, and the quit path waits for the last one (<see cref="WaitForSaves"/>).</para>
+/// <para><b>Off the main thread.</b> The game saves with <see cref="SaveGameInBackground()"/>: a
+/// snapshot of the record is taken on the calling thread (its values, and a window onto each
+/// history's storage: <see cref="PlayerSaveSnapshot"/>) and serialized and written, with the same
+/// steps, on a worker, one save after another; a load and a synchronous save first wait for the
+/// saves queued before them, and the quit path waits for the last one (<see cref="WaitForSaves"/>).</para>
 ///
 /// Failures: loading and saving each catch every failure and write one debug-log line per
 /// failure (the failure's source, a line feed, its message); the player is left as it was.
@@ -163,15 +164,22 @@ public static class SaveFile
     public static bool SaveGame(Player source, string folder)
     {
         WaitForSaves();
-        return Write(source, folder);
+        try
+        {
+            return Write(PlayerSaveSnapshot.Take(source, SaveFileReader.MAX_SAVE_FILE_BYTES), folder);
+        }
+        catch (Exception e)
+        {
+            DebugLog.LogFailure(e);
+            return false;
+        }
     }
 
     /// <summary>
-    /// <see cref="SaveGame()"/> off the calling thread: the current player's saved part is copied
-    /// here (<see cref="Player.SnapshotForSave(Player, int)"/>: only the entries the file keeps, into
-    /// the lists of the last written copy, so after the first save a long history costs a memory
-    /// copy and no allocation) and written by a worker, after the saves queued before it. The task
-    /// gives what the write gave.
+    /// <see cref="SaveGame()"/> off the calling thread: the current player's saved part is taken
+    /// here (<see cref="PlayerSaveSnapshot"/>: its values, and a window onto each history's storage,
+    /// in O(muscles) whatever the histories' length) and written by a worker, after the saves queued
+    /// before it. The task gives what the write gave.
     /// </summary>
     public static Task<bool> SaveGameInBackground()
     {
@@ -192,27 +200,14 @@ public static class SaveFile
     {
         ArgumentNullException.ThrowIfNull(source);
         ArgumentNullException.ThrowIfNull(folder);
-        Player? spare;
-        lock (queue_gate) (spare, spare_snapshot) = (spare_snapshot, null);
-        // Only what the file will hold is copied: a history of any length costs at most a save's worth.
-        var kept = PlayerSaveFormat.NewestEntriesKept(source, SaveFileReader.MAX_SAVE_FILE_BYTES);
-        var snapshot = source.SnapshotForSave(spare, kept);
-        var history_cut = kept != int.MaxValue;
+        // Only what the file will hold is taken: the newest entries of a history over the file's bound.
+        var snapshot = PlayerSaveSnapshot.Take(source, SaveFileReader.MAX_SAVE_FILE_BYTES);
         lock (queue_gate)
         {
             // One worker at a time, in the order of the calls: a later save never lands under an earlier one.
-            queued = queued.ContinueWith(_ => WriteAndRelease(snapshot, folder, history_cut), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            queued = queued.ContinueWith(_ => Write(snapshot, folder), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
             return queued;
         }
-    }
-
-    /// <summary>Writes a snapshot, then keeps its emptied lists for the next one to copy into.</summary>
-    private static bool WriteAndRelease(Player snapshot, string folder, bool history_cut)
-    {
-        var written = Write(snapshot, folder, history_cut);
-        Player.ReleaseSnapshot(snapshot);
-        lock (queue_gate) spare_snapshot = snapshot;
-        return written;
     }
 
     /// <summary>Blocks until every save queued so far is on the disk (or has failed and been logged). The quit path calls it.</summary>
@@ -225,29 +220,20 @@ public static class SaveFile
 
     private static readonly object queue_gate = new();
     private static Task<bool> queued = Task.FromResult(true);
-    /// <summary>The last written snapshot, its lists emptied, for the next background save to copy into.</summary>
-    private static Player? spare_snapshot;
 
-    private static bool Write(Player source, string folder, bool history_cut = false)
+    private static bool Write(PlayerSaveSnapshot snapshot, string folder)
     {
         try
         {
-            ArgumentNullException.ThrowIfNull(source);
             ArgumentNullException.ThrowIfNull(folder);
             if (SaveFileQuarantine.BlockedFile(folder) is { } blocked)
                 throw new IOException(blocked + " could neither be read nor set aside; progress is not saved over it this run.");
-            // A history longer than a save holds keeps its newest entries (a snapshot may have copied only those).
-            // This is the one check: it is made on the estimate, which is above what a record takes
-            // (32 bytes an entry against 26), so the record it lets through is within the reader's bound.
-            if (PlayerSaveFormat.NewestEntriesKept(source, SaveFileReader.MAX_SAVE_FILE_BYTES) != int.MaxValue)
-            {
-                source = PlayerSaveFormat.WithNewestHistory(source, SaveFileReader.MAX_SAVE_FILE_BYTES);
-                history_cut = true;
-            }
             // Serialize first: a record that cannot be written touches no file.
-            using var record = new MemoryStream(PlayerSaveFormat.EstimateSize(source));
-            PlayerSaveFormat.Write(source, record);
-            if (history_cut) DebugLog.Log($"{nameof(SaveFile)}\nthe record's history is longer than a save holds; its oldest entries are left out of the file");
+            using var record = new MemoryStream(PlayerSaveFormat.EstimateSize(snapshot));
+            PlayerSaveFormat.Write(snapshot, record);
+            // The cut is decided on the estimate, which is above what a record takes (32 bytes an
+            // entry against 26), so the record it lets through is within the reader's bound.
+            if (snapshot.HistoryCut) DebugLog.Log($"{nameof(SaveFile)}\nthe record's history is longer than a save holds; its oldest entries are left out of the file");
             var bytes = new ReadOnlySpan<byte>(record.GetBuffer(), 0, (int)record.Length);
 
             AtomicFile.ReplaceInTurn(Path.Combine(folder, TEMP_FILE_NAME), Path.Combine(folder, SAVE_FILE_NAME), bytes);

@@ -29,6 +29,33 @@ public sealed class SaveFileBackgroundTests : IDisposable
         return player;
     }
 
+    // Over the file's bound, so a save keeps the newest entries and the window slides as the history grows.
+    private static Player OverTheBound()
+    {
+        var player = new Player { money = 5, clothes_type = 1 };
+        var per_muscle = (int)(SaveFileReader.MAX_SAVE_FILE_BYTES / 32 / player.muscles.Count) + 500;
+        var n = 0;
+        foreach (var muscle in player.muscles.Values)
+            for (var i = 0; i < per_muscle; i++, n++) muscle.trainings.Add(new MuscleTraining(new DateTime(n, DateTimeKind.Utc), n));
+        return player;
+    }
+
+    private static byte[] FileOf(Player player) =>
+        PlayerSaveFormat.ToBytes(PlayerSaveFormat.NewestEntriesKept(player, SaveFileReader.MAX_SAVE_FILE_BYTES) == int.MaxValue
+            ? player : PlayerSaveFormat.WithNewestHistory(player, SaveFileReader.MAX_SAVE_FILE_BYTES));
+
+    // What the game does to a record while a save of it is written: trainings appended (enough to
+    // grow every list past its capacity), a history restored as a new list, money and coefficients.
+    private static void PlayOn(Player player)
+    {
+        player.UpdateMuscleCoefficient(eTrainingType.TRAINING_TYPE_ABDO_UP, 3f);
+        foreach (var muscle in player.muscles.Values)
+            for (var i = muscle.trainings.Capacity - muscle.trainings.Count + 1; i > 0; i--) muscle.trainings.Add(new MuscleTraining(default, 99f));
+        player.muscles[(int)eMuscleType.MUSCLE_TYPE_BICEPS].trainings = [new MuscleTraining(default, 97f)];
+        player.muscles[(int)eMuscleType.MUSCLE_TYPE_BICEPS].coefficient = 2f;
+        player.money = 1;
+    }
+
     private static List<MuscleTraining> Abdo(Player player) => player.muscles[(int)eMuscleType.MUSCLE_TYPE_ABDO].trainings;
 
     public static TheoryData<string, Action<Player>> ChangesBetweenSaves() => new()
@@ -53,13 +80,9 @@ public sealed class SaveFileBackgroundTests : IDisposable
         change(player);
         var expected = PlayerSaveFormat.ToBytes(player);
         var saving = SaveFile.SaveGameInBackground(player, second.Path);
-        // What the game does next must not reach the file being written.
-        foreach (var muscle in player.muscles.Values)
-        {
-            muscle.trainings.Add(new MuscleTraining(default, 99f));
-            if (muscle.trainings.Count > 1) muscle.trainings[0] = new MuscleTraining(default, 98f);
-        }
-        player.money = 1;
+        // What the game does next (trainings appended, a history restored whole, money) must not
+        // reach the file being written.
+        PlayOn(player);
         Assert.True(await saving, what);
         Assert.True(expected.AsSpan().SequenceEqual(File.ReadAllBytes(second.File(SaveFile.SAVE_FILE_NAME))), what);
         Assert.True(expected.AsSpan().SequenceEqual(File.ReadAllBytes(second.File(SaveFile.TEMP_FILE_NAME))), what);
@@ -75,7 +98,7 @@ public sealed class SaveFileBackgroundTests : IDisposable
             for (var i = 0; i < per_muscle; i++) muscle.trainings.Add(new MuscleTraining(new DateTime(i, DateTimeKind.Utc), i));
         var kept = PlayerSaveFormat.NewestEntriesKept(player, SaveFileReader.MAX_SAVE_FILE_BYTES);
         Assert.InRange(kept, 1, per_muscle - 1);
-        Assert.Equal(kept, player.SnapshotForSave(null, kept).muscles[(int)eMuscleType.MUSCLE_TYPE_ABDO].trainings.Count);
+        Assert.Equal(kept, PlayerSaveSnapshot.Take(player, SaveFileReader.MAX_SAVE_FILE_BYTES).Muscles.Single(m => m.Key == (int)eMuscleType.MUSCLE_TYPE_ABDO).History.Count);
 
         Assert.True(SaveFile.SaveGame(player, first.Path));
         Assert.True(await SaveFile.SaveGameInBackground(player, second.Path));
@@ -84,5 +107,52 @@ public sealed class SaveFileBackgroundTests : IDisposable
         Assert.True(written.AsSpan().SequenceEqual(File.ReadAllBytes(second.File(SaveFile.SAVE_FILE_NAME))));
         Assert.True(written.AsSpan().SequenceEqual(PlayerSaveFormat.ToBytes(PlayerSaveFormat.WithNewestHistory(player, SaveFileReader.MAX_SAVE_FILE_BYTES))));
         Assert.Equal(2, log.Messages.Count(line => line.Contains("oldest entries are left out")));
+    }
+
+    public static TheoryData<string, bool, Action<List<MuscleTraining>>> AppendsAfterTheSnapshot() => new()
+    {
+        // The one kind of write that lands in the array the snapshot reads: past its window.
+        { "appends within the list's capacity", false, h => { for (var i = 0; i < 3; i++) h.Add(new MuscleTraining(default, -1f)); } },
+        { "appends within capacity, the window slid", true, h => { for (var i = 0; i < 3; i++) h.Add(new MuscleTraining(default, -1f)); } },
+        { "appends that grow the list", false, h => { for (var i = h.Capacity - h.Count + 1; i > 0; i--) h.Add(new MuscleTraining(default, -1f)); } },
+    };
+
+    [Theory]
+    [MemberData(nameof(AppendsAfterTheSnapshot))]
+    public void A_snapshot_reads_its_entries_as_they_were_whatever_is_appended_after_it(string what, bool over_the_bound, Action<List<MuscleTraining>> append)
+    {
+        var player = over_the_bound ? OverTheBound() : Trained();
+        foreach (var muscle in player.muscles.Values) muscle.trainings.EnsureCapacity(muscle.trainings.Count + 3);
+        var expected = FileOf(player);
+        var snapshot = PlayerSaveSnapshot.Take(player, SaveFileReader.MAX_SAVE_FILE_BYTES);
+        Assert.Equal(over_the_bound, snapshot.HistoryCut);
+
+        foreach (var muscle in player.muscles.Values) append(muscle.trainings);
+        player.money = 2;
+        using var written = new MemoryStream();
+        PlayerSaveFormat.Write(snapshot, written);
+        Assert.True(expected.AsSpan().SequenceEqual(written.ToArray()), what);
+    }
+
+    [Fact]
+    public async Task Saves_queued_back_to_back_each_write_their_own_moment_in_order_as_the_window_slides()
+    {
+        var player = OverTheBound();
+        var at_first = FileOf(player);
+        var saving_first = SaveFile.SaveGameInBackground(player, first.Path);
+        var last_to_first = SaveFile.SaveGameInBackground(player, second.Path);
+        PlayOn(player);
+        var at_second = FileOf(player);
+        Assert.False(at_first.AsSpan().SequenceEqual(at_second));
+        // Queued while the first two may still be writing, into the folder the second writes to.
+        var saving_second = SaveFile.SaveGameInBackground(player, second.Path);
+        PlayOn(player);
+
+        Assert.True(await saving_first);
+        Assert.True(await last_to_first);
+        Assert.True(await saving_second);
+        Assert.True(at_first.AsSpan().SequenceEqual(File.ReadAllBytes(first.File(SaveFile.SAVE_FILE_NAME))));
+        Assert.True(at_second.AsSpan().SequenceEqual(File.ReadAllBytes(second.File(SaveFile.SAVE_FILE_NAME))));
+        Assert.True(at_second.AsSpan().SequenceEqual(File.ReadAllBytes(second.File(SaveFile.TEMP_FILE_NAME))));
     }
 }
