@@ -150,6 +150,8 @@ void HeadlessFigures()
             var (loadMs, loadBytes) = Timed(() => bench.Load());
             var (saveMs, _) = Timed(() => bench.Save());
             var queueMs = MainThreadPart(bench.SaveInBackground);
+            const int Snapshots = 1000;
+            var (snapshotsMs, snapshotsBytes) = Timed(() => { for (var i = 0; i < Snapshots; i++) bench.Snapshot(); });
             var size = $"{entries:N0} per muscle, {bench.FileBytes / 1048576.0:F2} MiB file";
             table.Add($"load ({size})", loadMs, "ms", entries == 10_000 ? "≤ 10 ms" : "");
             table.Add($"load allocations ({size})", loadBytes / (double)bench.FileBytes, "× file", entries == 10_000 ? "≤ 2×" : "");
@@ -160,6 +162,7 @@ void HeadlessFigures()
                 table.Add($"load allocations, the first of a fresh process ({size})", firstBytes / (double)bench.FileBytes, "× file", "");
             }
             table.Add($"save, the main thread's part: snapshot and queue ({size})", queueMs, "ms", "≤ 1 ms");
+            table.Add($"save, the snapshot alone, and its allocations ({size})", $"{snapshotsMs * 1000 / Snapshots:F1} µs, {snapshotsBytes / (double)Snapshots:F0} B");
             table.Add($"save, the write on the worker: 2 files, fsync, rename ({size})", saveMs, "ms", "");
         }
         finally { bench.Cleanup(); }
