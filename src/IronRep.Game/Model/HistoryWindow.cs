@@ -9,15 +9,14 @@ namespace IronRep.Game.Model;
 public readonly struct HistoryWindow
 {
     private readonly MuscleTraining[]? storage;
+    private readonly int start;
 
-    /// <summary>The index in the storage of the first entry of the window.</summary>
-    public int Start { get; }
     /// <summary>How many entries the window holds.</summary>
     public int Count { get; }
     /// <summary>Whether the history itself was null (written as a null reference).</summary>
     public bool IsNull => storage == null;
 
-    private HistoryWindow(MuscleTraining[]? storage, int start, int count) => (this.storage, Start, Count) = (storage, start, count);
+    private HistoryWindow(MuscleTraining[]? storage, int start, int count) => (this.storage, this.start, Count) = (storage, start, count);
 
     /// <summary>
     /// The newest <paramref name="newest_kept"/> entries of <paramref name="history"/> (all of them
@@ -27,7 +26,8 @@ public readonly struct HistoryWindow
     /// Exact for as long as the history is only appended to (<see cref="Player.UpdateMuscleCoefficient"/>)
     /// or replaced by another list (the web restore), which is all the game does to one: an Add within
     /// the list's capacity writes past the window, one that grows the list copies into a new array and
-    /// leaves this one as it was, and an entry never changes (<see cref="MuscleTraining"/>). Code that
+    /// leaves this one as it was, and an entry never changes (<see cref="MuscleTraining"/>); the save
+    /// queue hands the window to its writer, which orders the writer's reads after this. Code that
     /// set, removed, inserted or cleared entries of the same list in place while its save is written
     /// would change what the window reads.
     /// </remarks>
@@ -40,8 +40,8 @@ public readonly struct HistoryWindow
 
     /// <summary>Entry <paramref name="index"/> of the window (0 is its oldest).</summary>
     public MuscleTraining this[int index] =>
-        (uint)index < (uint)Count ? storage![Start + index] : throw new ArgumentOutOfRangeException(nameof(index));
+        (uint)index < (uint)Count ? storage![start + index] : throw new ArgumentOutOfRangeException(nameof(index));
 
     /// <summary>Whether any entry of the window is a null reference.</summary>
-    public bool HasNullEntry => storage != null && Array.IndexOf(storage, null, Start, Count) >= 0;
+    public bool HasNullEntry => storage != null && Array.IndexOf(storage, null, start, Count) >= 0;
 }

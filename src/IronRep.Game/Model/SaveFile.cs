@@ -201,6 +201,8 @@ public static class SaveFile
         ArgumentNullException.ThrowIfNull(source);
         ArgumentNullException.ThrowIfNull(folder);
         // Only what the file will hold is taken: the newest entries of a history over the file's bound.
+        // The windows stay exact while the game plays on, since it only appends to a history or
+        // replaces it whole (HistoryWindow.Newest says why).
         var snapshot = PlayerSaveSnapshot.Take(source, SaveFileReader.MAX_SAVE_FILE_BYTES);
         lock (queue_gate)
         {

@@ -3,8 +3,9 @@ using IronRep.Game.Tests;
 namespace IronRep.Game.Model.Tests;
 
 /// <summary>
-/// A background save writes the player as it was when the save was called, whatever happens to
-/// the record afterwards, and a snapshot copied into an earlier one's lists holds nothing of it.
+/// A background save writes the player as it was when the save was called, whatever the game does
+/// to the record while it is written (its snapshot reads each history's own storage), and saves
+/// land in the order they were called.
 /// </summary>
 [Collection(GameStaticsCollection.Name)]
 public sealed class SaveFileBackgroundTests : IDisposable
@@ -139,18 +140,18 @@ public sealed class SaveFileBackgroundTests : IDisposable
     {
         var player = OverTheBound();
         var at_first = FileOf(player);
-        var saving_first = SaveFile.SaveGameInBackground(player, first.Path);
-        var last_to_first = SaveFile.SaveGameInBackground(player, second.Path);
+        var first_into_first = SaveFile.SaveGameInBackground(player, first.Path);
+        var first_into_second = SaveFile.SaveGameInBackground(player, second.Path);
         PlayOn(player);
         var at_second = FileOf(player);
         Assert.False(at_first.AsSpan().SequenceEqual(at_second));
-        // Queued while the first two may still be writing, into the folder the second writes to.
-        var saving_second = SaveFile.SaveGameInBackground(player, second.Path);
+        // Queued while the first two may still be writing: it lands over the earlier save into that folder.
+        var second_into_second = SaveFile.SaveGameInBackground(player, second.Path);
         PlayOn(player);
 
-        Assert.True(await saving_first);
-        Assert.True(await last_to_first);
-        Assert.True(await saving_second);
+        Assert.True(await first_into_first);
+        Assert.True(await first_into_second);
+        Assert.True(await second_into_second);
         Assert.True(at_first.AsSpan().SequenceEqual(File.ReadAllBytes(first.File(SaveFile.SAVE_FILE_NAME))));
         Assert.True(at_second.AsSpan().SequenceEqual(File.ReadAllBytes(second.File(SaveFile.SAVE_FILE_NAME))));
         Assert.True(at_second.AsSpan().SequenceEqual(File.ReadAllBytes(second.File(SaveFile.TEMP_FILE_NAME))));
