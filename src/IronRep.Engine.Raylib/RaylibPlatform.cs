@@ -36,10 +36,11 @@ public sealed class RaylibPlatform : IDisposable
     public IAudioOutput Audio { get; }
 
     /// <summary>
-    /// For the process's last step: closes only a full-screen window (so the monitor gets its mode
-    /// back) and leaves the window, the GL context, the textures and the audio device to the end of
-    /// the process, which frees them at once instead of one by one (a quit then takes no longer than
-    /// its save).
+    /// For the process's last step: closes only a full-screen window and leaves the window, the GL
+    /// context, the textures and the audio device to the end of the process, which frees them at once
+    /// instead of one by one (a quit then takes no longer than its save). Full screen is borderless at
+    /// the monitor's own mode, so no video mode is left behind, but the window holds the monitor and,
+    /// while it does, the screen saver is kept off; closing the window turns it back on.
     /// </summary>
     public void ReleaseAtExit()
     {

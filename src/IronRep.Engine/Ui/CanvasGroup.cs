@@ -7,6 +7,7 @@ namespace IronRep.Engine.Ui;
 public sealed class CanvasGroup : Component
 {
     private float alpha = 1f;
+    private bool blocksInput = true;
 
     /// <summary>Multiplies the alpha of everything below; a change re-lays the canvas.</summary>
     public float Alpha
@@ -21,5 +22,14 @@ public sealed class CanvasGroup : Component
     }
 
     /// <summary>Off lets the pointer through to what lies below (read live by hit tests).</summary>
-    public bool BlocksInput { get; set; } = true;
+    public bool BlocksInput
+    {
+        get => blocksInput;
+        set
+        {
+            if (blocksInput == value) return;
+            blocksInput = value;
+            ReachStamp.Changed();
+        }
+    }
 }

@@ -5,12 +5,13 @@ using IronRep.Engine.Input;
 namespace IronRep.Engine.Ui;
 
 /// <summary>
-/// Keyboard focus over the buttons a tap could reach on the topmost canvas that has any, in
-/// reading order: Tab / Right / Down go to the next, Shift+Tab / Left / Up to the one before
-/// (both wrap), Enter or Space press the focused one as a tap at its centre would (the same
-/// routing, so the same sounds). The first of those keys shows the ring without moving it, a
-/// pointer move hides it, and Enter and Space are left alone while it is hidden. It stands aside
-/// while a <see cref="IKeyboardOwner"/> reads those keys itself.
+/// Keyboard focus over the buttons a tap could reach on the topmost canvas that has any: Tab goes
+/// to the next in reading order and Shift+Tab to the one before (both wrap), an arrow to the
+/// nearest button that way (none that way keeps it), Enter or Space press the focused one as a
+/// tap at its centre would (the same routing, so the same sounds). The first of those keys shows
+/// the ring without moving it, a pointer move hides it, and Enter and Space are left alone while it
+/// is hidden. It stands aside while a <see cref="IKeyboardOwner"/> reads those keys itself. The
+/// buttons are gathered again only after a change that could move them or change what a tap reaches.
 /// </summary>
 internal sealed class KeyboardFocus : IFramePass
 {
@@ -23,6 +24,8 @@ internal sealed class KeyboardFocus : IFramePass
     private FocusFrame? frame;
     private UiButton? focused;
     private UiButton? ringed;
+    // Asked for by a screen that has just opened; rung once a tap can reach it.
+    private UiButton? wanted;
     private Vector2 lastPointer;
     private long ownersStamp = -1;
     private Scene? ownersScene;
@@ -32,6 +35,8 @@ internal sealed class KeyboardFocus : IFramePass
     /// <summary>Whether the ring is showing (a focus key was pressed since the pointer last moved).</summary>
     public bool Shown { get; private set; }
     public UiButton? Focused => Shown ? focused : null;
+    /// <summary>How many times the buttons were gathered (tests read it).</summary>
+    internal int Collections => order.Collections;
 
     internal static void Attach(GameHost host, PointerRouter router)
     {
@@ -44,6 +49,14 @@ internal sealed class KeyboardFocus : IFramePass
     /// <summary>The focus of a host whose scene has a canvas (none before).</summary>
     public static KeyboardFocus? Of(GameHost host) => all.TryGetValue(host, out var f) ? f : null;
 
+    /// <summary>Puts the ring on that button, shown, as the keyboard would (a screen opened by a key rings its first choice).</summary>
+    internal void Show(UiButton button)
+    {
+        wanted = button;
+        Shown = true;
+        order.Invalidate();
+    }
+
     public void Run(GameHost host)
     {
         var input = host.Input;
@@ -51,34 +64,48 @@ internal sealed class KeyboardFocus : IFramePass
         {
             scene = host.Scene;
             frame = null;
-            focused = ringed = null;
+            focused = ringed = wanted = null;
             Shown = false;
+            order.Invalidate();
         }
         var pointerMoved = input.PointerPosition != lastPointer;
         lastPointer = input.PointerPosition;
         if (pointerMoved || input.PointerPressed) Hide();
 
-        var step = Step(input);
+        var tab = TabStep(input);
+        var arrow = Arrow(input);
+        var moves = tab != 0 || arrow != Vector2.Zero;
         var press = Shown && (input.IsKeyPressed(Key.Enter) || input.IsKeyPressed(Key.Space));
-        if (step == 0 && !press && !Shown) return;
+        if (!moves && !press && !Shown) return;
         if (OwnerHolds(host.Scene))
         {
             Hide();
             return;
         }
 
-        // A frame with no focus key only checks that a tap still reaches the focused button.
-        if (step == 0 && !press && StillReachable()) return;
+        // A frame with no focus key only checks that a tap still reaches the focused button, and
+        // gathers nothing while nothing changed (a ring with no button to go to costs nothing).
+        var current = order.IsCurrent(router, host.WindowWidth, host.WindowHeight);
+        if (!moves && !press && wanted == null && (current || StillReachable())) return;
+        if (!current) order.Collect(router, host.WindowWidth, host.WindowHeight);
 
-        order.Collect(router);
+        if (wanted != null)
+        {
+            if (moves || press || order.IndexOf(wanted) >= 0) (focused, wanted) = (wanted, null);
+            else
+            {
+                Ring(null);
+                return;
+            }
+        }
         var at = focused != null ? order.IndexOf(focused) : -1;
         // A press answers the button the ring was on; if that one went away, the ring moves and presses nothing.
         if (at < 0) press = false;
-        if (step != 0)
+        if (moves)
         {
             // The first key only shows where the focus is; a focus that went away starts over.
             if (at < 0) at = 0;
-            else if (Shown) at = (at + step + order.Count) % order.Count;
+            else if (Shown) at = tab != 0 ? (at + tab + order.Count) % order.Count : Toward(at, arrow);
             Shown = true;
         }
         else if (at < 0) at = 0;
@@ -93,17 +120,28 @@ internal sealed class KeyboardFocus : IFramePass
         ShowFrame();
     }
 
+    private int Toward(int at, Vector2 direction)
+    {
+        var next = order.Nearest(at, direction);
+        return next < 0 ? at : next;
+    }
+
     private bool StillReachable() =>
         focused != null && ringed == focused && focused.IsActiveAndEnabled && focused.Interactable
         && focused.GetComponent<LayoutRect>()!.TryGetScreenCenter(out var centre) && router.PressTargetAt(centre) == focused.Object;
 
-    // +1, -1, or 0 when no focus key was pressed.
-    private static int Step(InputState input)
+    // +1, -1, or 0 when Tab was not pressed.
+    private static int TabStep(InputState input) =>
+        !input.IsKeyPressed(Key.Tab) ? 0 : input.IsKeyDown(Key.Shift) ? -1 : 1;
+
+    // The arrow pressed as a step in window pixels (y down), or zero.
+    private static Vector2 Arrow(InputState input)
     {
-        if (input.IsKeyPressed(Key.Tab)) return input.IsKeyDown(Key.Shift) ? -1 : 1;
-        if (input.IsKeyPressed(Key.Right) || input.IsKeyPressed(Key.Down)) return 1;
-        if (input.IsKeyPressed(Key.Left) || input.IsKeyPressed(Key.Up)) return -1;
-        return 0;
+        if (input.IsKeyPressed(Key.Right)) return Vector2.UnitX;
+        if (input.IsKeyPressed(Key.Left)) return -Vector2.UnitX;
+        if (input.IsKeyPressed(Key.Down)) return Vector2.UnitY;
+        if (input.IsKeyPressed(Key.Up)) return -Vector2.UnitY;
+        return Vector2.Zero;
     }
 
     // The owners are gathered again only when the scene's make-up changed (a panel opening is such a change).
@@ -125,6 +163,7 @@ internal sealed class KeyboardFocus : IFramePass
     private void Hide()
     {
         Shown = false;
+        wanted = null;
         Ring(null);
     }
 

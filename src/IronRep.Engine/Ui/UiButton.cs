@@ -13,6 +13,9 @@ public class UiButton : UiSelectable, IPointerClickHandler
     /// <summary>Whether the keyboard focus ring is on this button now.</summary>
     public bool IsKeyboardFocused { get; internal set; }
 
+    /// <summary>Puts the keyboard focus ring on this button, shown, once a tap can reach it (a screen opened by a key rings its first choice).</summary>
+    public void TakeKeyboardFocus() => KeyboardFocus.Of(Host)?.Show(this);
+
     public void AddListener(Action listener) => listeners.Add(listener);
     public void RemoveListener(Action listener) => listeners.Remove(listener);
     public void RemoveAllListeners() => listeners.Clear();

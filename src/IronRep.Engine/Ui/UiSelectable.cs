@@ -25,6 +25,7 @@ public abstract class UiSelectable : Component, IPointerDownHandler, IPointerUpH
         {
             if (interactable == value) return;
             interactable = value;
+            ReachStamp.Changed();
             UpdateVisual();
         }
     }

@@ -100,13 +100,22 @@ public sealed class GameSettings
         Write(file);
     };
 
-    /// <summary>Which of <see cref="WINDOW_SIZES"/> (or its count for full screen) the window is.</summary>
-    public int WindowChoice()
+    /// <summary>
+    /// The choice (an index of <see cref="WINDOW_SIZES"/>, or its count for full screen) one step in a
+    /// direction from a window's mode; a size not in the list steps to the nearest listed one that way, by area.
+    /// </summary>
+    public static int StepFrom(WindowMode mode, int direction)
     {
-        if (fullscreen) return WINDOW_SIZES.Length;
+        if (mode.Fullscreen) return WINDOW_SIZES.Length + direction;
+        var area = (long)mode.Width * mode.Height;
+        var smaller = 0;
         for (var i = 0; i < WINDOW_SIZES.Length; i++)
-            if (WINDOW_SIZES[i] == (window_width, window_height)) return i;
-        return 1;
+        {
+            var (width, height) = WINDOW_SIZES[i];
+            if (width == mode.Width && height == mode.Height) return i + direction;
+            if ((long)width * height < area) smaller++;
+        }
+        return direction > 0 ? smaller : smaller - 1;
     }
 
     public void SetWindowChoice(int choice)

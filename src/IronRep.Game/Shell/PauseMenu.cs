@@ -8,9 +8,10 @@ namespace IronRep.Game.Shell;
 /// <summary>
 /// The pause of an exercise: Esc (the bound pause key) or P, or the window losing focus, stops
 /// game time and shows a dimmed overlay with Resume, Settings and Back to gym. A focus pause
-/// stays paused when the focus comes back, so the player resumes when ready.
+/// stays paused when the focus comes back, so the player resumes when ready. Its buttons are
+/// reached by keyboard focus like any screen's, the ring on Resume when it opens.
 /// </summary>
-public sealed class PauseMenu : Component, IKeyboardOwner
+public sealed class PauseMenu : Component
 {
     public SceneObject? pause_panel;
     public UiButton? resume_button;
@@ -18,16 +19,13 @@ public sealed class PauseMenu : Component, IKeyboardOwner
     public UiButton? back_button;
     public SettingsPanel? settings_panel;
 
-    private readonly KeyboardMenu keys = new();
     private bool hidden_at_start;
+    private bool settings_shown;
 
     protected override void OnCreate()
     {
         // An exercise scene started on its own has no screen before it that loaded the table.
         Localization.Localization.InitLocalization();
-        keys.Add(resume_button?.GetComponent<UiImage>(), resume_button);
-        keys.Add(settings_button?.GetComponent<UiImage>(), settings_button);
-        keys.Add(back_button?.GetComponent<UiImage>(), back_button);
     }
 
     // Shown until now so that their texts took their language with the scene.
@@ -55,7 +53,8 @@ public sealed class PauseMenu : Component, IKeyboardOwner
             if (pause_panel != null && !pause_panel.ActiveSelf)
             {
                 pause_panel.SetActive(true);
-                keys.Select(0);
+                settings_shown = false;
+                resume_button?.TakeKeyboardFocus();
             }
         }
         else if (!paused)
@@ -69,14 +68,21 @@ public sealed class PauseMenu : Component, IKeyboardOwner
     {
         HideAtStart();
         if (pause_panel == null || !pause_panel.ActiveInHierarchy) return;
-        if (settings_panel != null && settings_panel.IsOpen) return;
+        if (settings_panel != null && settings_panel.IsOpen)
+        {
+            settings_shown = true;
+            return;
+        }
+        // Back from the settings, the ring waits on the button that opened them.
+        if (settings_shown)
+        {
+            settings_shown = false;
+            settings_button?.TakeKeyboardFocus();
+        }
         if (PausePressed()) TapResumeClick();
-        else keys.Handle(Input);
     }
 
     public bool IsShown => pause_panel != null && pause_panel.ActiveInHierarchy;
-    /// <summary>While shown, its own buttons take the keyboard.</summary>
-    public bool OwnsKeyboard => IsShown;
 
     public void TapResumeClick() => Host.SetPaused(false);
 

@@ -22,7 +22,7 @@ public sealed class SettingsPanel : Component, IKeyboardOwner
 
     private readonly KeyboardMenu keys = new();
     private int listening_row = -1;
-    private int shown_window = -1;
+    private WindowMode? shown_window;
 
     public bool IsOpen => Object.ActiveSelf;
     /// <summary>While open, its own rows take the keyboard.</summary>
@@ -73,7 +73,7 @@ public sealed class SettingsPanel : Component, IKeyboardOwner
                 v.language = GameSettings.LANGUAGES[((Array.IndexOf(GameSettings.LANGUAGES, v.language) + direction) % n + n) % n];
                 break;
             case ROW_WINDOW:
-                v.SetWindowChoice(v.WindowChoice() + direction);
+                v.SetWindowChoice(GameSettings.StepFrom(Host.WindowModes.Current, direction));
                 v.ApplyWindow(Host);
                 break;
             case ROW_KEY_1 or ROW_KEY_2: listening_row = row; break;
@@ -87,8 +87,8 @@ public sealed class SettingsPanel : Component, IKeyboardOwner
     private void HandleKeys()
     {
         if (!IsOpen) return;
-        // F11 may switch full screen while the screen is open.
-        if (shown_window != Values.WindowChoice()) ShowAll();
+        // F11 may switch full screen while the screen is open, and the window manager resize the window.
+        if (shown_window != Host.WindowModes.Current) ShowAll();
         if (listening_row >= 0)
         {
             if (Input.IsKeyPressed(Key.Escape)) listening_row = -1;
@@ -128,7 +128,7 @@ public sealed class SettingsPanel : Component, IKeyboardOwner
 
     private void ShowAll()
     {
-        shown_window = Values.WindowChoice();
+        shown_window = Host.WindowModes.Current;
         for (var i = 0; i < rows.Count; i++)
         {
             var text = rows[i].FindChild("Value")?.GetComponent<UiText>();
@@ -147,13 +147,18 @@ public sealed class SettingsPanel : Component, IKeyboardOwner
             ROW_EFFECTS => v.effects_volume.ToString(CultureInfo.InvariantCulture) + "%",
             ROW_MUTE => Say(v.mute ? "settings_on" : "settings_off"),
             ROW_LANGUAGE => Say(v.language switch { "English" => "settings_lang_en", "Russian" => "settings_lang_ru", _ => "settings_system" }),
-            ROW_WINDOW => v.fullscreen ? Say("settings_fullscreen") : v.window_width.ToString(CultureInfo.InvariantCulture) + "×" + v.window_height.ToString(CultureInfo.InvariantCulture),
+            ROW_WINDOW => WindowText(Host.WindowModes.Current),
             ROW_KEY_1 => Training.ExerciseHints.KeyName(v.key_action_1),
             ROW_KEY_2 => Training.ExerciseHints.KeyName(v.key_action_2),
             ROW_CUE => Say(v.rhythm_cue ? "settings_on" : "settings_off"),
             _ => "",
         };
     }
+
+    // The mode the window is in, which a size given on the command line can set apart from the saved one.
+    private static string WindowText(WindowMode mode) => mode.Fullscreen
+        ? Say("settings_fullscreen")
+        : mode.Width.ToString(CultureInfo.InvariantCulture) + "×" + mode.Height.ToString(CultureInfo.InvariantCulture);
 
     // Enter on a row steps it forward, like its ">" button.
     private UiButton? RowButton(int row) => rows[row].FindChild("More")?.GetComponent<UiButton>();

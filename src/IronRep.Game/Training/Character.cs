@@ -18,8 +18,8 @@ namespace IronRep.Game.Training;
 /// </summary>
 public partial class Character : Component, IKeyboardOwner
 {
-    /// <summary>An exercise's action keys may be any key the player chose.</summary>
-    public bool OwnsKeyboard => true;
+    /// <summary>An exercise's action keys may be any key the player chose; paused, it reads none and the pause's buttons take the keys.</summary>
+    public bool OwnsKeyboard => !Host.Time.Paused;
 
     public const float ROUND_TIME = 120.0f;
     public const float SLIDER_NORMAL_SPEED = 1.0f;

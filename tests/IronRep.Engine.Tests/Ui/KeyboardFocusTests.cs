@@ -55,20 +55,50 @@ public class KeyboardFocusTests
     }
 
     [Fact]
-    public void Focus_visits_the_reachable_buttons_of_the_topmost_canvas_in_reading_order_and_wraps_both_ways()
+    public void Tab_visits_the_reachable_buttons_of_the_topmost_canvas_in_reading_order_and_wraps_both_ways()
     {
         var s = new Screen();
         using var _ = s.ui;
         Assert.Null(s.Focused);
-        var forward = new[] { Key.Tab, Key.Tab, Key.Right, Key.Down, Key.Tab };
-        Assert.Equal(["TL", "TR", "BL", "BR", "TL"], forward.Select(k => s.Press(k)));
-        Assert.Equal(["BR", "BL", "TR"], new[] { Key.Left, Key.Up }.Select(k => s.Press(k)).Prepend(s.Press(Key.Tab, Key.Shift)));
+        Assert.Equal(["TL", "TR", "BL", "BR", "TL"], Enumerable.Range(0, 5).Select(_ => s.Press(Key.Tab)));
+        Assert.Equal(["BR", "BL"], Enumerable.Range(0, 2).Select(_ => s.Press(Key.Tab, Key.Shift)));
 
         // With the upper canvas taking no pointer, the one below it is the topmost with buttons.
         s.upper.Object.GetComponent<PointerInput>()!.Enabled = false;
         Assert.Equal("Below", s.Press(Key.Tab));
         Assert.Equal("Below", s.Press(Key.Down));
         Assert.All(s.clicks.Values, n => Assert.Equal(0, n));
+    }
+
+    [Fact]
+    public void An_arrow_goes_to_the_nearest_button_that_way_and_stays_where_none_lies()
+    {
+        var s = new Screen();
+        using var _ = s.ui;
+        Assert.Equal("TL", s.Press(Key.Down));   // the first key only shows the ring
+        var arrows = new[] { Key.Down, Key.Right, Key.Up, Key.Left, Key.Left, Key.Up, Key.Right, Key.Right };
+        Assert.Equal(["BL", "BR", "TR", "TL", "TL", "TL", "TR", "TR"], arrows.Select(k => s.Press(k)));
+    }
+
+    [Fact]
+    public void A_shown_ring_with_no_button_to_go_to_gathers_nothing_until_a_button_comes_back()
+    {
+        var s = new Screen();
+        using var _ = s.ui;
+        Assert.Equal("TL", s.Press(Key.Tab));
+        var focus = KeyboardFocus.Of(s.ui.Host)!;
+        foreach (var b in s.ui.Scene.FindAll<UiButton>()) b.Interactable = false;
+        s.ui.Runner.Step(2);
+        Assert.Null(s.Focused);
+        var gathered = focus.Collections;
+        s.ui.Runner.Step(30);
+        Assert.Equal(gathered, focus.Collections);
+
+        // The ring follows to what can be reached again, without a key.
+        s.ui.Scene.Find("BR")!.GetComponent<UiButton>()!.Interactable = true;
+        s.ui.Runner.Step(2);
+        Assert.Equal("BR", s.Focused);
+        Assert.Equal(gathered + 1, focus.Collections);
     }
 
     [Theory]

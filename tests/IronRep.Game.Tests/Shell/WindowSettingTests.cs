@@ -86,4 +86,23 @@ public sealed class WindowSettingTests : IDisposable
         Assert.Equal((1280, 720, false, "1280×720", "windowed", "1280"), Seen());
         Assert.True(Panel.IsOpen);
     }
+
+    [Theory]
+    [InlineData(1024, 768, "More", "1280×720")]
+    [InlineData(1024, 768, "Less", "800×480")]
+    [InlineData(2000, 1200, "More", "Full screen")]
+    [InlineData(640, 400, "Less", "Full screen")]
+    public void A_window_sized_apart_from_the_saved_full_screen_shows_its_own_size_and_steps_from_it(int width, int height, string side, string next)
+    {
+        // As in a run given --width and --height: the file says full screen, the window is not.
+        GameSettings.current.fullscreen = true;
+        run.Runner.Host.WindowModes.Set(new WindowMode(width, height, false));
+        run.Runner.Step(2);
+        var value = Panel.rows[SettingsPanel.ROW_WINDOW].FindChild("Value")!.GetComponent<UiText>()!;
+        Assert.Equal($"{width}×{height}", value.Text);
+
+        TapWindowRow(side);
+        Assert.Equal(next, value.Text);
+        Assert.Equal(next == "Full screen", window.Mode.Fullscreen);
+    }
 }
