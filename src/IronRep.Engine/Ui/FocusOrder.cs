@@ -61,7 +61,7 @@ internal sealed class FocusOrder
     /// The button nearest to the one at <paramref name="from"/> in a direction (a unit step on one
     /// axis, window pixels, y down), or -1 when none lies that way. A button lies that way when its
     /// centre is clearly ahead and either it overlaps the band the focused one sweeps that way or its
-    /// centre is within 45° of the direction; the nearest has the smallest gap ahead plus twice its
+    /// centre lies within about 27° of the direction (half as far aside as ahead); the nearest has the smallest gap ahead plus twice its
     /// gap to the side, and between those the centre closest to the band's middle.
     /// </summary>
     public int Nearest(int from, Vector2 direction)
@@ -79,7 +79,7 @@ internal sealed class FocusOrder
             if (j == from || ahead <= 0.5f * MathF.Max(reach, reachTo)) continue;
             var aside = MathF.Abs(Vector2.Dot(offset, across));
             var sideGap = MathF.Max(0f, aside - Vector2.Dot(halves[from] + halves[j], across));
-            if (sideGap > 0f && aside >= ahead) continue;
+            if (sideGap > 0f && 2f * aside >= ahead) continue;
             var score = MathF.Max(0f, ahead - reach - reachTo) + 2f * sideGap + 0.25f * aside;
             if (score < bestScore) (best, bestScore) = (j, score);
         }

@@ -65,4 +65,20 @@ public sealed class MenuKeyboardTests
         Press(run, Key.Left);
         Assert.Equal(90, GameSettings.current.effects_volume);   // its own rows moved and changed instead
     }
+
+    [Fact]
+    public void The_arrows_go_to_the_nearest_button_on_screen_that_way()
+    {
+        using var run = new GameRun();
+        run.StartOnMainMenu();
+        Press(run, Key.Tab);
+        var moves = new[] { Key.Right, Key.Left, Key.Down, Key.Up, Key.Left };
+        var seen = new List<string?>();
+        foreach (var key in moves)
+        {
+            Press(run, key);
+            seen.Add(Ring(run)?.Target?.Object.Name);
+        }
+        Assert.Equal(["Shop Button", "Gym Button", "Rating Button", "Gym Button", "Gym Button"], seen);
+    }
 }

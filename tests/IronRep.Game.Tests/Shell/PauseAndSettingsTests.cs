@@ -72,6 +72,39 @@ public sealed class PauseAndSettingsTests
     }
 
     [Fact]
+    public void The_pause_opens_with_the_focus_ring_on_resume_and_its_buttons_move_and_press_by_the_focus_keys()
+    {
+        using var run = StartLegSmith();
+        string? Ringed() => run.Scene.Find("Keyboard Focus")?.GetComponent<FocusFrame>()?.Target?.Object.Name;
+        void Press(Key key)
+        {
+            run.Runner.PressKey(key);
+            run.Runner.Step(3);
+        }
+        Press(Key.Escape);
+        Assert.Equal("Pause Resume Button", Ringed());
+
+        Press(Key.Down);
+        Assert.Equal("Pause Settings Button", Ringed());
+        Press(Key.Enter);
+        var settings = run.Scene.FindFirst<SettingsPanel>()!;
+        Assert.True(settings.IsOpen);
+        Assert.Null(Ringed());   // the settings' rows keep their own keys
+        Press(Key.Escape);
+        Assert.False(settings.IsOpen);
+        Assert.True(run.Runner.Host.Time.Paused);
+        Assert.Equal("Pause Settings Button", Ringed());
+
+        Press(Key.Down);
+        Assert.Equal("Pause Back Button", Ringed());
+        Press(Key.Up);
+        Press(Key.Up);
+        Press(Key.Space);
+        Assert.False(run.Runner.Host.Time.Paused);
+        Assert.Null(run.Scene.Find("Pause Panel"));
+    }
+
+    [Fact]
     public void Back_to_gym_from_the_pause_leaves_the_exercise_and_saves()
     {
         using var run = StartLegSmith();
