@@ -46,6 +46,20 @@ public class UiImage : UiGraphic, ITextureHolder
 
     private void DrawSimple(IRenderer renderer, LayoutRect rect, Sprite sprite, Color color)
     {
+        var r = SimpleRect(rect, sprite);
+        renderer.DrawTexture(sprite.Texture, SourceOf(sprite), rect.LaidQuad(r.X, r.Y, r.XMax, r.YMax), color);
+    }
+
+    /// <summary>Where a simple image's visible pixels lie in its rectangle's laid-out space (the whole rectangle when sliced or empty).</summary>
+    internal RectF ShownRect()
+    {
+        var sprite = ShownSprite;
+        if (sprite == null || (Type == UiImageType.Sliced && sprite.HasBorder)) return LayoutRect.LaidRect;
+        return SimpleRect(LayoutRect, sprite);
+    }
+
+    private RectF SimpleRect(LayoutRect rect, Sprite sprite)
+    {
         var r = rect.LaidRect;
         if (PreserveAspect && sprite.Rect.Width > 0 && sprite.Rect.Height > 0 && r.Width > 0 && r.Height > 0)
         {
@@ -62,15 +76,14 @@ public class UiImage : UiGraphic, ITextureHolder
                 r = r with { Y = r.Y + (r.Height - h) * pivot.Y, Height = h };
             }
         }
-        r = sprite.DrawnPart(r);
-        renderer.DrawTexture(sprite.Texture, SourceOf(sprite), rect.LaidQuad(r.X, r.Y, r.XMax, r.YMax), color);
+        return sprite.DrawnPart(r);
     }
 
     private void DrawSliced(IRenderer renderer, LayoutRect rect, Sprite sprite, Color color)
     {
         var r = rect.LaidRect;
         var border = sprite.Border; // left, bottom, right, top in sprite pixels
-        var unitsPerPixel = ReferencePixelsPerUnit / (sprite.PixelsPerUnit * MathF.Max(0.0001f, PixelsPerUnitMultiplier));
+        var unitsPerPixel = UnitsPerPixel(sprite);
         var left = border.X * unitsPerPixel;
         var bottom = border.Y * unitsPerPixel;
         var right = border.Z * unitsPerPixel;
@@ -105,6 +118,17 @@ public class UiImage : UiGraphic, ITextureHolder
             }
         }
     }
+
+    /// <summary>The smallest of a sliced image's borders in canvas units, as its corners are drawn; 0 when it is not sliced.</summary>
+    internal float SmallestBorder()
+    {
+        var sprite = ShownSprite;
+        if (Type != UiImageType.Sliced || sprite == null || !sprite.HasBorder) return 0f;
+        var b = sprite.Border;
+        return MathF.Min(MathF.Min(b.X, b.Y), MathF.Min(b.Z, b.W)) * UnitsPerPixel(sprite);
+    }
+
+    private float UnitsPerPixel(Sprite sprite) => ReferencePixelsPerUnit / (sprite.PixelsPerUnit * MathF.Max(0.0001f, PixelsPerUnitMultiplier));
 
     /// <summary>
     /// The sprite's drawn rectangle in texture pixels, origin top left (the sprite's own rect is

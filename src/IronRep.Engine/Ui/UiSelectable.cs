@@ -17,6 +17,8 @@ public abstract class UiSelectable : Component, IPointerDownHandler, IPointerUpH
     public SelectableTransition Transition = SelectableTransition.ColorTint;
     public ColorBlock Colors = new();
     public SpriteState SpriteState;
+    /// <summary>The corner radius, in canvas units, of the outline the keyboard focus ring follows; below 0 it comes from the image (see <see cref="FocusFrame"/>).</summary>
+    public float FocusCornerRadius = -1f;
 
     public bool Interactable
     {
