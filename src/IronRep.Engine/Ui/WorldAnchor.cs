@@ -10,12 +10,25 @@ namespace IronRep.Engine.Ui;
 /// is not <see cref="CanvasScaleMode.Expand"/>, a camera composed for another shape), this moves the
 /// rectangle's pivot, as seen from the window's centre, by the world's proportion, so a label stays
 /// beside the figure or the chart it names. Placed at each layout, so it follows the window's size,
-/// not a moving camera.
+/// not a moving camera; <see cref="WorldShift"/> carries it along with a figure that moves.
 /// </summary>
 public sealed class WorldAnchor : Component, ILayoutController
 {
     private Vector2 authored;
     private bool captured;
+    private Vector2 worldShift;
+
+    /// <summary>How far (world units) the part of the world it was placed on has moved since; a change re-lays the canvas.</summary>
+    public Vector2 WorldShift
+    {
+        get => worldShift;
+        set
+        {
+            if (worldShift == value) return;
+            worldShift = value;
+            LayoutStamp.Changed();
+        }
+    }
 
     public void ApplyLayout()
     {
@@ -33,9 +46,15 @@ public sealed class WorldAnchor : Component, ILayoutController
         var anchor = rect.AnchorMin - new Vector2(0.5f);
         var fromCentre = anchor * reference + authored;
         // Canvas units that one unit of the reference layout spans in the world now.
-        var aspect = Camera.Main(Scene)?.ReferenceAspect ?? Camera.DefaultReferenceAspect;
+        var camera = Camera.Main(Scene);
+        var aspect = camera?.ReferenceAspect ?? Camera.DefaultReferenceAspect;
         var world = Camera.FilledHeight(window.X, window.Y, aspect) / Camera.FilledHeight(reference.X, reference.Y, aspect) / canvas.ScaleFactor;
         var placed = fromCentre * world - anchor * canvas.Size;
+        if (worldShift != Vector2.Zero)
+        {
+            var pixelsPerUnit = Camera.PixelsPerUnitFor((int)window.X, (int)window.Y, camera?.OrthographicSize ?? Camera.DefaultOrthographicSize, aspect);
+            placed += worldShift * (pixelsPerUnit / canvas.ScaleFactor);
+        }
         if (placed != rect.AnchoredPosition) rect.AnchoredPosition = placed;
     }
 }

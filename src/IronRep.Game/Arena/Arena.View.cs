@@ -29,10 +29,14 @@ public sealed partial class Arena
     public LayoutRect? rope_marker, sweep_marker, result_back_button;
     public float rope_half_width = 300f, sweep_half_width = 300f;
     public SceneObject? result_panel, again_button, push_button, local_body, opponent_body;
+    /// <summary>The keys hint between the figures.</summary>
+    public WorldAnchor? keys_hint;
     /// <summary>How far (world units) the figures are dragged when the marker reaches an end.</summary>
     public float body_shift = 1.2f;
 
     private Vector2 local_base, opponent_base;
+    // The labels between and beside the figures, carried along when the rope drags them.
+    private WorldAnchor?[] drag_followers = [];
     private readonly float[] feedback_left = new float[2];
     private readonly float[] lunge = new float[2];
     private float message_hold;
@@ -43,6 +47,7 @@ public sealed partial class Arena
     {
         if (local_body != null) local_base = local_body.Transform.LocalPosition;
         if (opponent_body != null) opponent_base = opponent_body.Transform.LocalPosition;
+        drag_followers = [keys_hint, local_feedback_text?.GetComponent<WorldAnchor>(), opponent_feedback_text?.GetComponent<WorldAnchor>()];
         SetText(local_name_text, NameLine(Player.player!, "arena_you"));
         SetText(opponent_name_text, NameLine(opponent, "duel_opponent_unnamed"));
         result_panel?.SetActive(false);
@@ -99,6 +104,9 @@ public sealed partial class Arena
         var drag = match.marker / ArenaRules.MARKER_LIMIT * body_shift;
         PlaceBody(local_body, local_base, drag, LOCAL, -1f, dt);
         PlaceBody(opponent_body, opponent_base, drag, OPPONENT, 1f, dt);
+        // Both figures move by the same drag, so the gap between them moves with it and keeps its width.
+        for (var i = 0; i < drag_followers.Length; i++)
+            if (drag_followers[i] != null) drag_followers[i]!.WorldShift = new Vector2(drag, 0f);
     }
 
     private void ShowRound(int round)

@@ -25,7 +25,7 @@ public class WorldAnchorTests
         canvas.Object.GetComponent<CanvasScaler>()!.Mode = CanvasScaleMode.Expand;
         var anchor = new Vector2(anchorX, anchorY);
         var label = ui.AddRect("Label", canvas, anchor, anchor, new Vector2(0.5f), new Vector2(x, y), new Vector2(120, 28));
-        label.Object.AddComponent<WorldAnchor>();
+        var follower = label.Object.AddComponent<WorldAnchor>();
         label.Object.AddComponent<UiImage>();
         ui.Runner.Step(2);
 
@@ -35,6 +35,13 @@ public class WorldAnchorTests
         Assert.True(label.TryGetScreenCenter(out var centre));
         var expected = ui.Host.RenderContext.WorldToScreen(world);
         Assert.True(Vector2.Distance(expected, centre) < 0.01f, $"centre {centre}, the world point at {expected}");
+
+        // Carried along with the world it names when that moves.
+        follower.WorldShift = new Vector2(1.2f, -0.4f);
+        ui.Runner.Step(2);
+        Assert.True(label.TryGetScreenCenter(out centre));
+        expected = ui.Host.RenderContext.WorldToScreen(world + follower.WorldShift);
+        Assert.True(Vector2.Distance(expected, centre) < 0.01f, $"shifted centre {centre}, the moved world point at {expected}");
     }
 
     [Fact]

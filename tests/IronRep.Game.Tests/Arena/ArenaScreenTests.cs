@@ -1,4 +1,7 @@
+using System.Numerics;
 using IronRep.Arena;
+using IronRep.Engine.Rendering;
+using IronRep.Engine.Resources;
 using IronRep.Engine.Audio;
 using IronRep.Engine.Input;
 using IronRep.Engine.Ui;
@@ -51,6 +54,63 @@ public sealed class ArenaScreenTests : IDisposable
             run.Runner.Step();
         }
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    [InlineData(800, 480)]
+    public void The_labels_between_and_beside_the_athletes_cover_neither_wherever_the_rope_drags_them(int width, int height)
+    {
+        run.Runner.Host.WindowWidth = width;
+        run.Runner.Host.WindowHeight = height;
+        OpenFromDuel();
+        foreach (var marker in new[] { -0.99f, 0f, 0.99f })
+        {
+            Screen.match.marker = marker * ArenaRules.MARKER_LIMIT;
+            run.Runner.Step(2);
+            var figures = new[] { FigureBounds("Arena Floor/Body"), FigureBounds("Arena Floor/Opponent Body") };
+            var hint = Bounds(run.Scene.Find("Keys Hint")!.GetComponent<LayoutRect>()!.GetWindowCorners());
+            Assert.All(figures, f => Assert.False(Overlap(hint, f), $"the keys hint {hint} covers a figure at {f} (marker {marker}, {width}×{height})"));
+            // Each judgement keeps to the outer side of its own athlete.
+            var local = Bounds(run.Scene.Find("Local Feedback")!.GetComponent<LayoutRect>()!.GetWindowCorners());
+            var opponent = Bounds(run.Scene.Find("Opponent Feedback")!.GetComponent<LayoutRect>()!.GetWindowCorners());
+            Assert.True(local.XMax <= figures[0].X + 0.25f * figures[0].Width, $"the local judgement {local} runs into its athlete at {figures[0]} (marker {marker})");
+            Assert.True(opponent.X >= figures[1].XMax - 0.25f * figures[1].Width, $"the opponent's judgement {opponent} runs into its athlete at {figures[1]} (marker {marker})");
+        }
+    }
+
+    // Where a figure's sprites are drawn in the window.
+    private RectF FigureBounds(string path)
+    {
+        var context = run.Runner.Host.RenderContext;
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        var parts = new List<SpriteRenderer>();
+        run.Scene.FindByPath(path)!.GetComponentsInChildren(parts);
+        foreach (var part in parts)
+        {
+            var sprite = part.Sprite;
+            if (sprite == null || !part.IsActiveAndEnabled) continue;
+            var size = sprite.WorldSize;
+            var drawn = sprite.DrawnPart(new RectF(-sprite.Pivot.X * size.X, -sprite.Pivot.Y * size.Y, size.X, size.Y), part.FlipX, part.FlipY);
+            var m = part.Transform.WorldMatrix;
+            foreach (var corner in new[] { drawn.Min, drawn.Max, new Vector2(drawn.X, drawn.YMax), new Vector2(drawn.XMax, drawn.Y) })
+            {
+                var at = context.WorldToScreen(Vector2.Transform(corner, m));
+                (min, max) = (Vector2.Min(min, at), Vector2.Max(max, at));
+            }
+        }
+        return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    private static RectF Bounds(Quad q)
+    {
+        var min = Vector2.Min(Vector2.Min(q.TopLeft, q.TopRight), Vector2.Min(q.BottomLeft, q.BottomRight));
+        var max = Vector2.Max(Vector2.Max(q.TopLeft, q.TopRight), Vector2.Max(q.BottomLeft, q.BottomRight));
+        return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    private static bool Overlap(RectF a, RectF b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     [Fact]
     public void The_ghost_duel_opens_from_the_duel_screen_is_won_with_good_taps_and_leaves_by_its_back_button()
