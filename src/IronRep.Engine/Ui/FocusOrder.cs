@@ -88,14 +88,15 @@ internal sealed class FocusOrder
 
     private static Vector2 Abs(Vector2 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y));
 
-    // Moves placed on their own leave the layout's stamp as it was; the canvases count them.
+    // Moves placed on their own leave the layout's stamp as it was; the canvases count them, and a
+    // sum of counts that only grow grows whenever one does (a canvas coming or going changes the stamp).
     private static long Placements(PointerRouter router)
     {
-        long n = router.CanvasCount;
+        long n = 0;
         for (var c = 0; c < router.CanvasCount; c++)
         {
             var canvas = router.CanvasAt(c);
-            n = n * 31 + canvas.LayoutPasses + canvas.MovePlacements;
+            n += canvas.LayoutPasses + canvas.MovePlacements;
         }
         return n;
     }
