@@ -87,7 +87,8 @@ internal sealed class KeyboardFocus : IFramePass
         // gathers nothing while nothing changed (a ring with no button to go to costs nothing).
         var current = order.IsCurrent(router, host.WindowWidth, host.WindowHeight);
         if (!moves && !press && wanted == null && (current || StillReachable())) return;
-        if (!current) order.Collect(router, host.WindowWidth, host.WindowHeight);
+        // A key gathers them anyway: it is rare, and a few things that change a tap's target leave no stamp.
+        if (!current || moves || press) order.Collect(router, host.WindowWidth, host.WindowHeight);
 
         if (wanted != null)
         {
