@@ -59,18 +59,18 @@ internal sealed class FocusOrder
 
     /// <summary>
     /// The button nearest to the one at <paramref name="from"/> in a direction (a unit step on one
-    /// axis, window pixels, y down), or -1 when none lies that way. A button lies that way when its
-    /// centre is clearly ahead and either it overlaps the band the focused one sweeps that way or its
-    /// centre lies within about 27° of the direction (half as far aside as ahead); the nearest has the smallest gap ahead plus twice its
-    /// gap to the side, and between those the centre closest to the band's middle.
+    /// axis, window pixels, y down), or -1 when none lies that way (its centre clearly ahead). The
+    /// nearest has the smallest gap ahead plus twice its gap to the side, and between those the
+    /// centre closest to the band's middle; one that overlaps the band the focused button sweeps that
+    /// way, or lies no more than half as far aside as ahead, goes before any further off the line.
     /// </summary>
     public int Nearest(int from, Vector2 direction)
     {
         var along = Abs(direction);
         var across = new Vector2(along.Y, along.X);
         var reach = Vector2.Dot(halves[from], along);
-        var best = -1;
-        var bestScore = float.MaxValue;
+        int inLine = -1, offLine = -1;
+        float inLineScore = float.MaxValue, offLineScore = float.MaxValue;
         for (var j = 0; j < count; j++)
         {
             var offset = centres[j] - centres[from];
@@ -79,11 +79,14 @@ internal sealed class FocusOrder
             if (j == from || ahead <= 0.5f * MathF.Max(reach, reachTo)) continue;
             var aside = MathF.Abs(Vector2.Dot(offset, across));
             var sideGap = MathF.Max(0f, aside - Vector2.Dot(halves[from] + halves[j], across));
-            if (sideGap > 0f && 2f * aside >= ahead) continue;
             var score = MathF.Max(0f, ahead - reach - reachTo) + 2f * sideGap + 0.25f * aside;
-            if (score < bestScore) (best, bestScore) = (j, score);
+            if (sideGap <= 0f || 2f * aside < ahead)
+            {
+                if (score < inLineScore) (inLine, inLineScore) = (j, score);
+            }
+            else if (score < offLineScore) (offLine, offLineScore) = (j, score);
         }
-        return best;
+        return inLine >= 0 ? inLine : offLine;
     }
 
     private static Vector2 Abs(Vector2 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y));

@@ -72,13 +72,15 @@ public sealed class MenuKeyboardTests
         using var run = new GameRun();
         run.StartOnMainMenu();
         Press(run, Key.Tab);
-        var moves = new[] { Key.Right, Key.Left, Key.Down, Key.Up, Key.Left };
+        // The row below is offset: Down takes the button under Gym's middle, Left from Gym the one
+        // that reaches out further left, and Up at the top finds nothing and stays.
+        var moves = new[] { Key.Right, Key.Left, Key.Down, Key.Up, Key.Up, Key.Left, Key.Right };
         var seen = new List<string?>();
         foreach (var key in moves)
         {
             Press(run, key);
             seen.Add(Ring(run)?.Target?.Object.Name);
         }
-        Assert.Equal(["Shop Button", "Gym Button", "Rating Button", "Gym Button", "Gym Button"], seen);
+        Assert.Equal(["Shop Button", "Gym Button", "Rating Button", "Gym Button", "Gym Button", "Bar Button", "Rating Button"], seen);
     }
 }
