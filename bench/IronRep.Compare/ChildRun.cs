@@ -11,7 +11,7 @@ public sealed partial class ChildRun
     /// <summary>Process start to the first presented frame, as the program itself reports it.</summary>
     public double FirstFrameMs { get; private init; } = double.NaN;
     public double[] FrameMs { get; private init; } = [];
-    /// <summary>The game's frames only, aligned with <see cref="FrameMs"/>: where each frame's time went (see <see cref="FrameSplit"/>).</summary>
+    /// <summary>Aligned with <see cref="FrameMs"/>: where each frame's time went (see <see cref="FrameSplit"/>).</summary>
     public FrameSplit[] Splits { get; private init; } = [];
     public long ResidentBytes { get; private init; }
     /// <summary>What the runtime compiled by the first frame, as the game's start-up line reports it: all threads, then the main thread (empty for the floor).</summary>
@@ -42,7 +42,7 @@ public sealed partial class ChildRun
         };
         if (timesFile == null) return run;
         var lines = File.ReadAllLines(timesFile);
-        // The floor writes a frame's total only; the game adds its split after it.
+        // A frame a line: its total, then where it went (builds from before the split give the total only).
         var frames = lines.Skip(1).Select(l => l.Split(' ').Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray()).ToArray();
         return new ChildRun
         {

@@ -43,9 +43,17 @@ public sealed class DrawList
                 case "blend":
                     list.Entries.Add(new FloorQuad(0, 0, 0, 0, 0, [], null, false, f[1] == "on"));
                     break;
+                case "clear":
+                    list.Entries.Add(new FloorQuad(0, Byte(f[1]), Byte(f[2]), Byte(f[3]), Byte(f[4]), [], null, false, Cleared: f[5] == "drawn"));
+                    break;
+                case "sample":
+                    list.Entries.Add(new FloorQuad(uint.Parse(f[1], CultureInfo.InvariantCulture), 0, 0, 0, 0, [], null, false, Nearest: f[2] == "nearest"));
+                    break;
                 default: throw new FormatException($"{file}: unknown line '{f[0]}'");
             }
         }
+        // A list from before clears were recorded, or none at all: the window's clear comes first.
+        if (!list.Entries.Exists(e => e.Cleared != null)) list.Entries.Insert(0, new FloorQuad(0, 31, 41, 69, 255, [], null, false, Cleared: true));
         return list;
     }
 

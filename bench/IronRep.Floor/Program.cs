@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using IronRep.Engine.Raylib;
 using IronRep.Floor;
@@ -8,11 +7,11 @@ using RL = Raylib_cs.Raylib;
 // The floor for the game's frame figures: bare Raylib-cs opening the same window and drawing the
 // same quads the game drew (a list from the game's --capture-quads), timed like the game
 // (--frame-times). bench/IronRep.Compare runs it against the game.
-//   IronRep.Floor [--quads FILE] [--frames N] [--through-target] [--game-blending] [--frame-times FILE]
+//   IronRep.Floor [--quads FILE] [--frames N] [--through-target] [--game-switches] [--frame-times FILE]
 string? quadsFile = null, timesFile = null;
 var frames = 1L;
 var throughTarget = false;
-var gameBlending = false;
+var gameSwitches = false;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -22,8 +21,10 @@ for (var i = 0; i < args.Length; i++)
         case "--frame-times": timesFile = args[++i]; break;
         // Every frame into a render texture, then copied to the window: what the game did before it drew straight to the window.
         case "--through-target": throughTarget = true; break;
-        // The game switches blending off for large opaque quads; by default every quad is blended, as any raylib program draws a sprite.
-        case "--game-blending": gameBlending = true; break;
+        // The game switches blending off for large opaque quads, leaves out the clear under an opaque
+        // quad covering the window and samples nearest a large texture drawn texel for pixel; by
+        // default every quad is blended and smoothly sampled after a clear, as any raylib program draws.
+        case "--game-switches": gameSwitches = true; break;
         default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
     }
 }
@@ -41,21 +42,35 @@ foreach (var (id, (file, mipmapped)) in list.Textures)
     var texture = RL.LoadTextureFromImage(image);
     RL.UnloadImage(image);
     RL.SetTextureFilter(texture, mipmapped ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+    // The game's wrap: the texels sampled at a quad's edges are the same.
+    RL.SetTextureWrap(texture, TextureWrap.Clamp);
     textures[id] = texture;
 }
 var target = throughTarget ? RL.LoadRenderTexture(list.Width, list.Height) : default;
 var white = Rlgl.GetTextureIdDefault();
 var entries = list.Entries.ToArray();
-var times = new double[Math.Max(0, frames - 1)];
-var last = 0L;
+// Timed by the game's own recorder, split alike: its draw calls, then raylib's flush and swap.
+var times = timesFile != null ? new FrameTimes((int)Math.Min(frames, 100_000)) : null;
 for (var frame = 0L; frame < frames && !RL.WindowShouldClose(); frame++)
 {
+    times?.DrawingBegun();
     RL.BeginDrawing();
     if (throughTarget) RL.BeginTextureMode(target);
     Rlgl.DisableBackfaceCulling();
-    RL.ClearBackground(new Color(31, 41, 69, 255));
     foreach (var e in entries)
     {
+        if (e.Cleared is { } cleared)
+        {
+            if (cleared || !gameSwitches) RL.ClearBackground(new Color(e.R, e.G, e.B, e.A));
+            continue;
+        }
+        if (e.Nearest is { } nearest)
+        {
+            if (!gameSwitches || !textures.TryGetValue(e.Texture, out var sampled)) continue;
+            Rlgl.DrawRenderBatchActive();
+            RL.SetTextureFilter(sampled, nearest ? TextureFilter.Point : list.Textures[e.Texture].Mipmapped ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            continue;
+        }
         if (e.Clip is { } c)
         {
             Rlgl.DrawRenderBatchActive();
@@ -70,7 +85,7 @@ for (var frame = 0L; frame < frames && !RL.WindowShouldClose(); frame++)
         }
         if (e.Blending is { } on)
         {
-            if (!gameBlending) continue;
+            if (!gameSwitches) continue;
             Rlgl.DrawRenderBatchActive();
             if (on) Rlgl.EnableColorBlend();
             else Rlgl.DisableColorBlend();
@@ -95,14 +110,12 @@ for (var frame = 0L; frame < frames && !RL.WindowShouldClose(); frame++)
         RL.EndTextureMode();
         RL.DrawTexturePro(target.Texture, new Rectangle(0, 0, list.Width, -list.Height), new Rectangle(0, 0, list.Width, list.Height), default, 0, Color.White);
     }
+    times?.DrawingSubmitted();
     RL.EndDrawing();
-    var now = Stopwatch.GetTimestamp();
+    times?.FramePresented();
     if (frame == 0 && Environment.GetEnvironmentVariable("IRONREP_TRACE_STARTUP") == "1")
         Console.Error.WriteLine($"startup: first frame {ProcessClock.ElapsedMs:F0} ms");
-    if (frame > 0) times[frame - 1] = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
-    last = now;
 }
-if (timesFile != null)
-    File.WriteAllLines(timesFile, times.Select(t => t.ToString("F4", CultureInfo.InvariantCulture)).Prepend("rss " + Environment.WorkingSet.ToString(CultureInfo.InvariantCulture)));
+times?.Write(timesFile!);
 RL.CloseWindow();
 return 0;

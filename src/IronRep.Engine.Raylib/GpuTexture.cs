@@ -19,4 +19,8 @@ public sealed class GpuTexture
     public bool Loaded { get; }
     /// <summary>Every texel is fully opaque (see <see cref="ImageOpacity"/>).</summary>
     public bool Opaque { get; }
+    /// <summary>The filter it is drawn with, except while <see cref="SampledNearest"/>: trilinear across its mipmaps, else bilinear.</summary>
+    public TextureFilter SmoothFilter => Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear;
+    /// <summary>Set to nearest sampling now, while the renderer draws it texel for pixel (see <see cref="QuadEmitter"/>).</summary>
+    public bool SampledNearest { get; set; }
 }

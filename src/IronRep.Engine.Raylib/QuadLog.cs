@@ -12,12 +12,16 @@ namespace IronRep.Engine.Raylib;
 /// a PNG beside the list), then in drawing order <c>quad ID R G B A</c> followed by the four corners
 /// (top left, bottom left, bottom right, top right) as <c>X Y U V</c>, and <c>clip X Y W H</c> or
 /// <c>noclip</c> in device pixels, and <c>blend off</c> or <c>blend on</c> where the renderer switched
-/// blending for opaque quads. Only a frame that is asked for is recorded.
+/// blending for opaque quads, <c>clear R G B A drawn</c> or <c>… skipped</c> where the frame's clear
+/// was made or found needless under a covering quad, and <c>sample ID nearest</c> or <c>… smooth</c>
+/// where a texture's filter was switched for quads drawn texel for pixel. Only a frame that is asked
+/// for is recorded.
 /// </summary>
 public sealed class QuadLog
 {
     private readonly List<string> lines = new();
     private readonly Dictionary<uint, Texture2D> textures = new();
+    private readonly HashSet<uint> sampled = new();
 
     public int QuadCount { get; private set; }
 
@@ -35,6 +39,21 @@ public sealed class QuadLog
     public void NoClip() => lines.Add("noclip");
 
     public void Blending(bool on) => lines.Add(on ? "blend on" : "blend off");
+
+    public void Clear(Color c, bool drawn) =>
+        lines.Add(string.Create(CultureInfo.InvariantCulture, $"clear {c.R} {c.G} {c.B} {c.A} {(drawn ? "drawn" : "skipped")}"));
+
+    public void Sampling(uint texture, bool nearest)
+    {
+        sampled.Add(texture);
+        lines.Add(string.Create(CultureInfo.InvariantCulture, $"sample {texture} {(nearest ? "nearest" : "smooth")}"));
+    }
+
+    /// <summary>A texture this frame draws is sampled nearest since an earlier frame: said once, before its first quad.</summary>
+    public void NearestSince(uint texture)
+    {
+        if (!sampled.Contains(texture)) Sampling(texture, true);
+    }
 
     /// <summary>Writes the list and the pixels of every texture it uses; call with the GL context current.</summary>
     public void Write(string file, int width, int height, float scale)

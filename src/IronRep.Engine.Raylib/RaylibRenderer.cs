@@ -44,7 +44,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         // Mirrored or rotated quads wind either way; none of them may be culled.
         Rlgl.DisableBackfaceCulling();
         if (scale != 1f) Rlgl.Scalef(scale, scale, 1f);
-        RL.ClearBackground(ToRaylib(clear));
+        quads.BeginFrame(ToRaylib(clear), RL.GetRenderWidth() / scale, framebufferHeight / scale, scale);
     }
 
     public void EndFrame()
@@ -79,7 +79,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         var gpu = Upload(texture);
         if (!gpu.Loaded) return;
-        quads.EmitSource(gpu.Texture, destination, source.X, source.Y, source.Width, source.Height, ToRaylib(tint), gpu.Opaque);
+        quads.EmitSampled(gpu, destination, source, ToRaylib(tint));
     }
 
     public void DrawQuad(in Quad destination, EngineColor color) =>
@@ -134,6 +134,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private void ApplyClip(RectF rect)
     {
+        quads.ClearIfPending();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         var x0 = (int)MathF.Round(rect.X * scale);
