@@ -129,11 +129,13 @@ public sealed class FramePathTests : IDisposable
         var textures = lines.Where(l => l.StartsWith("texture ")).Select(l => l.Split(' ')).ToArray();
         Assert.Equal(2, textures.Length);
         Assert.All(textures, t => Assert.True(File.Exists(Path.Combine(folder, t[2])), $"no picture {t[2]}"));
-        Assert.Equal(["quad", "clip", "quad", "noclip"], lines.Skip(1 + textures.Length).Select(l => l.Split(' ')[0]));
+        Assert.Equal(["clear", "quad", "clip", "quad", "noclip"], lines.Skip(1 + textures.Length).Select(l => l.Split(' ')[0]));
+        // The sprite covers little of the window: the clear is drawn before it.
+        Assert.Equal("clear 0 0 0 255 drawn", lines[1 + textures.Length]);
         // The sprite's quad: white, its top left corner at (10, 20) with texture coordinates (0, 0), its bottom right at (40, 60) with (1, 1).
-        Assert.Equal("255 255 255 255 10 20 0 0 10 60 0 1 40 60 1 1 40 20 1 0", string.Join(' ', lines[1 + textures.Length].Split(' ').Skip(2)));
+        Assert.Equal("255 255 255 255 10 20 0 0 10 60 0 1 40 60 1 1 40 20 1 0", string.Join(' ', lines[2 + textures.Length].Split(' ').Skip(2)));
         // Clips are in framebuffer rows, counted from the bottom.
-        Assert.Equal("clip 0 620 100 100", lines[2 + textures.Length]);
+        Assert.Equal("clip 0 620 100 100", lines[3 + textures.Length]);
         // Only the frame asked for is recorded.
         File.Delete(list);
         session.DrawFrame(EngineColor.Black, _ => { });
