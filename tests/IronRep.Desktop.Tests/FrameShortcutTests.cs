@@ -89,11 +89,8 @@ public sealed class FrameShortcutTests
         };
         foreach (var (what, draw, cleared, pixels) in cases)
         {
-            var log = textures.File("frame.quads");
-            ((RaylibRenderer)session.Platform.Renderer).RecordNextFrame(log);
-            session.DrawFrame(Clear, draw);
-            var shot = session.Screenshot("clear");
-            Assert.True(File.ReadLines(log).Count(l => l == (cleared ? "clear 51 102 153 255 drawn" : "clear 51 102 153 255 skipped")) == 1, what);
+            var (shot, lines) = DrawRecorded(session, textures, Clear, draw);
+            Assert.True(lines.Count(l => l == (cleared ? "clear 51 102 153 255 drawn" : "clear 51 102 153 255 skipped")) == 1, what);
             foreach (var (x, y, r, g, b) in pixels)
                 Assert.True(shot.IsNear(x, y, r, g, b), $"{what}: expected ({r}, {g}, {b}) at ({x}, {y}), found {shot[x, y]}");
         }
@@ -120,15 +117,22 @@ public sealed class FrameShortcutTests
         };
         foreach (var (what, where, expected, looks) in frames)
         {
-            var log = textures.File("frame.quads");
-            ((RaylibRenderer)session.Platform.Renderer).RecordNextFrame(log);
-            session.DrawFrame(EngineColor.Black, r => r.DrawTexture(checker, whole, where, EngineColor.White));
-            var shot = session.Screenshot("sampling");
+            var (shot, lines) = DrawRecorded(session, textures, EngineColor.Black, r => r.DrawTexture(checker, whole, where, EngineColor.White));
             var id = ((GpuTexture)checker.BackendHandle!).Texture.Id;
-            var lines = File.ReadLines(log).Where(l => l.StartsWith("sample ", StringComparison.Ordinal)).ToArray();
-            Assert.True(lines.SequenceEqual([$"sample {id} {expected}"]), $"{what}: {string.Join(", ", lines)}");
+            var sampling = lines.Where(l => l.StartsWith("sample ", StringComparison.Ordinal)).ToArray();
+            Assert.True(sampling.SequenceEqual([$"sample {id} {expected}"]), $"{what}: {string.Join(", ", sampling)}");
             Assert.True(looks(shot), what);
         }
+    }
+
+    /// <summary>Draws one frame with its draw list recorded; the shot and the list's lines.</summary>
+    private static (PngImage Shot, string[] Lines) DrawRecorded(DesktopSession session, TestTextures textures, EngineColor clear, Action<IRenderer> draw)
+    {
+        var log = textures.File("frame.quads");
+        ((RaylibRenderer)session.Platform.Renderer).RecordNextFrame(log);
+        session.DrawFrame(clear, draw);
+        var shot = session.Screenshot("frame");
+        return (shot, File.ReadAllLines(log));
     }
 
     /// <summary>The pictures these tests draw, in a folder of their own.</summary>
