@@ -58,6 +58,13 @@ public static class MemoryTrace
         Console.Error.WriteLine($"memory: {ProcessClock.ElapsedMs:F0} ms settled: {Describe(report)}");
     }
 
+    /// <summary>One of the settle's follow-up passes ran (see <see cref="MemorySettle.FollowUps"/>).</summary>
+    public static void FollowedUp(MemorySettleReport report)
+    {
+        if (!Enabled) return;
+        Console.Error.WriteLine($"memory: {ProcessClock.ElapsedMs:F0} ms followed up: {Describe(report)}");
+    }
+
     private static string Describe(MemorySettleReport r) =>
         $"resident {r.ResidentBefore / 1048576.0:F1} → {r.ResidentAfter / 1048576.0:F1} MiB, managed heap {r.HeapBefore / 1048576.0:F1} → {r.HeapAfter / 1048576.0:F1} MiB, a {r.PauseMs:F1} ms pause";
 

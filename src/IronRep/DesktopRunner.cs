@@ -45,6 +45,7 @@ public static class DesktopRunner
         host.MemorySettle.Enabled = true;
         host.MemorySettle.ReleaseNative = () => IronRep.Engine.Raylib.LargeBlocksToSystem.ReleaseFreePages();
         host.MemorySettle.Settled = IronRep.Engine.Raylib.MemoryTrace.Settled;
+        host.MemorySettle.FollowedUp = IronRep.Engine.Raylib.MemoryTrace.FollowedUp;
         var settings = IronRep.Game.Shell.GameSettings.current;
         settings.Apply(host);
         // A size on the command line holds for this run; the saved mode applies otherwise.

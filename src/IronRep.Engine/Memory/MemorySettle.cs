@@ -11,12 +11,21 @@ namespace IronRep.Engine.Memory;
 /// transitions, never an exercise), no background work and a quiet <see cref="QuietSeconds"/> of
 /// frames without input, then runs one compacting collection that decommits what it frees, and
 /// <see cref="ReleaseNative"/>. The pause (~10 ms) falls on a frame in which nothing moves.
+/// <see cref="FollowUps"/> short passes follow, <see cref="FollowUpSeconds"/> apart (counted at rest):
+/// the runtime keeps the scratch memory its compiler freed cached, and hands it back only on a later
+/// pass of the finalizer thread, seconds after the one the settle's collection woke (~1.8 MiB at the
+/// menu; the settle's own pass gives back none of it).
 /// </summary>
 public sealed class MemorySettle
 {
     /// <summary>Frames without input, at rest and with no background work, before the settle runs.</summary>
     public const float QuietSeconds = 1f;
-    private float quiet;
+    /// <summary>Seconds at rest from the settle to each follow-up pass, and between them.</summary>
+    public const float FollowUpSeconds = 2.5f;
+    /// <summary>Passes after the settle: at the menu the first gives back ~1.6 MiB, the second ~0.3 MiB the compiler freed since.</summary>
+    public const int FollowUps = 2;
+    private float quiet, sinceLast;
+    private int followUpsDone;
     private Vector2 lastPointer;
 
     /// <summary>Off until a desktop run turns it on: headless runs (the tests among them) leave the process's heaps alone.</summary>
@@ -27,11 +36,18 @@ public sealed class MemorySettle
     public Action? ReleaseNative { get; set; }
     /// <summary>Hears what the settle gave back and what it cost (the memory trace).</summary>
     public Action<MemorySettleReport>? Settled { get; set; }
+    /// <summary>Hears what each follow-up pass gave back and what it cost.</summary>
+    public Action<MemorySettleReport>? FollowedUp { get; set; }
 
     /// <summary>Counts one frame of <paramref name="seconds"/> and settles once the run has been quiet long enough.</summary>
     public void AfterFrame(float seconds, bool atRest, bool backgroundWork, InputState input)
     {
-        if (Done || !Enabled) return;
+        if (!Enabled) return;
+        if (Done)
+        {
+            FollowUpWhenDue(seconds, atRest && !backgroundWork);
+            return;
+        }
         var moved = input.PointerPosition != lastPointer;
         lastPointer = input.PointerPosition;
         if (!atRest || backgroundWork || moved || Touched(input))
@@ -50,12 +66,31 @@ public sealed class MemorySettle
     private void Settle()
     {
         Done = true;
+        var report = Measured(static () => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true));
+        Settled?.Invoke(report);
+    }
+
+    private void FollowUpWhenDue(float seconds, bool atRest)
+    {
+        if (followUpsDone >= FollowUps || !atRest) return;
+        sinceLast += seconds;
+        if (sinceLast < FollowUpSeconds) return;
+        sinceLast = 0f;
+        followUpsDone++;
+        // Waking the finalizer thread is what lets the runtime free its cached blocks; no collection is needed.
+        var report = Measured(GC.WaitForPendingFinalizers);
+        FollowedUp?.Invoke(report);
+    }
+
+    /// <summary>Runs <paramref name="release"/>, then <see cref="ReleaseNative"/>, and says what they gave back.</summary>
+    private MemorySettleReport Measured(Action release)
+    {
         var residentBefore = Environment.WorkingSet;
         var heapBefore = GC.GetTotalMemory(false);
         var clock = Stopwatch.StartNew();
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        release();
         ReleaseNative?.Invoke();
         var pause = clock.Elapsed.TotalMilliseconds;
-        Settled?.Invoke(new MemorySettleReport(pause, residentBefore, Environment.WorkingSet, heapBefore, GC.GetTotalMemory(false)));
+        return new MemorySettleReport(pause, residentBefore, Environment.WorkingSet, heapBefore, GC.GetTotalMemory(false));
     }
 }

@@ -30,6 +30,7 @@ public class MemorySettleTests
         var settle = new MemorySettle { Enabled = run != "switched off (a headless run)" };
         var reports = 0;
         var native = 0;
+        var nativeAtSettle = 0;
         settle.Settled = _ => reports++;
         settle.ReleaseNative = () => native++;
         var input = new InputState { PointerPosition = new Vector2(10, 10) };
@@ -55,12 +56,48 @@ public class MemorySettleTests
                 case "never at rest": atRest = false; break;
             }
             settle.AfterFrame(Frame, atRest, busy, input);
-            if (settle.Done && firedAt == null) firedAt = t;
+            if (settle.Done && firedAt == null)
+            {
+                firedAt = t;
+                nativeAtSettle = native;
+            }
         }
         Assert.Equal(expectedAt, firedAt);
         var once = expectedAt == null ? 0 : 1;
         Assert.Equal(once, reports);
-        Assert.Equal(once, native);
+        Assert.Equal(once, nativeAtSettle);
+    }
+
+    public static TheoryData<string, double[]> FollowUpRuns => new()
+    {
+        { "at rest throughout", [3.5, 6.0] },
+        { "away from rest from 2 s to 3 s", [4.5, 7.0] },
+        { "background work from 2 s to 3 s", [4.5, 7.0] },
+        { "switched off (a headless run)", [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(FollowUpRuns))]
+    public void Follows_the_settle_with_two_passes_counted_at_rest(string run, double[] expectedAt)
+    {
+        var settle = new MemorySettle { Enabled = run != "switched off (a headless run)" };
+        var native = 0;
+        var followed = new List<double>();
+        var nativeAtEach = new List<int>();
+        settle.ReleaseNative = () => native++;
+        var input = new InputState();
+        for (var f = 1; f <= 40; f++)
+        {
+            var t = f * Frame;
+            input.BeginFrame();
+            var away = t > 2.0 && t <= 3.0;
+            settle.FollowedUp = _ => { followed.Add(t); nativeAtEach.Add(native); };
+            settle.AfterFrame(Frame, atRest: !(away && run.StartsWith("away", StringComparison.Ordinal)), backgroundWork: away && run.StartsWith("background", StringComparison.Ordinal), input);
+        }
+        Assert.Equal(expectedAt, followed);
+        // Each pass hands the C heaps' free pages back too, after the settle's own release.
+        Assert.Equal(Enumerable.Range(2, expectedAt.Length), nativeAtEach);
+        Assert.Equal(expectedAt.Length == 0 ? 0 : 1 + expectedAt.Length, native);
     }
 
     public sealed class Resting : Component
