@@ -12,16 +12,16 @@ namespace IronRep.Engine.Memory;
 /// frames without input, then runs one compacting collection that decommits what it frees, and
 /// <see cref="ReleaseNative"/>. The pause (~10 ms) falls on a frame in which nothing moves.
 /// <see cref="FollowUps"/> short passes follow, <see cref="FollowUpSeconds"/> apart (counted at rest):
-/// the runtime keeps the scratch memory its compiler freed cached, and hands it back only on a later
-/// pass of the finalizer thread, seconds after the one the settle's collection woke (~1.8 MiB at the
-/// menu; the settle's own pass gives back none of it).
+/// the runtime keeps the scratch memory its compiler freed cached, and hands it back only on a pass of
+/// the finalizer thread 2 s or more after the one before: here the one the settle's collection woke,
+/// which gives back none of it (~1.8 MiB at the menu).
 /// </summary>
 public sealed class MemorySettle
 {
     /// <summary>Frames without input, at rest and with no background work, before the settle runs.</summary>
     public const float QuietSeconds = 1f;
-    /// <summary>Seconds at rest from the settle to each follow-up pass, and between them.</summary>
-    public const float FollowUpSeconds = 2.5f;
+    /// <summary>Seconds at rest from the settle to each follow-up pass, and between them: just over the 2 s the runtime waits between its releases (a scripted run's clock may run ahead: its pass then gives back less).</summary>
+    public const float FollowUpSeconds = 2.1f;
     /// <summary>Passes after the settle: at the menu the first gives back ~1.6 MiB, the second ~0.3 MiB the compiler freed since.</summary>
     public const int FollowUps = 2;
     private float quiet, sinceLast;

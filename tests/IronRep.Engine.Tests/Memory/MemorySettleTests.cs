@@ -70,9 +70,10 @@ public class MemorySettleTests
 
     public static TheoryData<string, double[]> FollowUpRuns => new()
     {
-        { "at rest throughout", [3.5, 6.0] },
-        { "away from rest from 2 s to 3 s", [4.5, 7.0] },
-        { "background work from 2 s to 3 s", [4.5, 7.0] },
+        // Settled at 1 s; a pass is due on the first frame that brings the time at rest since the last to 2.1 s.
+        { "at rest throughout", [3.25, 5.5] },
+        { "away from rest from 2 s to 3 s", [4.25, 6.5] },
+        { "background work from 2 s to 3 s", [4.25, 6.5] },
         { "switched off (a headless run)", [] },
     };
 
