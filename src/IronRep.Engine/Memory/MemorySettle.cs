@@ -11,20 +11,22 @@ namespace IronRep.Engine.Memory;
 /// transitions, never an exercise), no background work and a quiet <see cref="QuietSeconds"/> of
 /// frames without input, then runs one compacting collection that decommits what it frees, and
 /// <see cref="ReleaseNative"/>. The pause (~10 ms) falls on a frame in which nothing moves.
-/// <see cref="FollowUps"/> short passes follow, <see cref="FollowUpSeconds"/> apart (counted at rest):
-/// the runtime keeps the scratch memory its compiler freed cached, and hands it back only on a pass of
-/// the finalizer thread 2 s or more after the one before: here the one the settle's collection woke,
-/// which gives back none of it (~1.8 MiB at the menu).
+/// <see cref="FollowUps"/> short passes follow on frames at rest, each <see cref="FollowUpSeconds"/> or
+/// more by the clock after the one before: the runtime keeps the scratch memory its compiler freed
+/// cached, and hands it back only on a pass of the finalizer thread 2 s or more after the one before
+/// (here the one the settle's collection woke, which gives back none of it; ~1.8 MiB at the menu).
+/// That rule runs on the clock, not on game time, which a scripted run's virtual clock outpaces.
 /// </summary>
 public sealed class MemorySettle
 {
     /// <summary>Frames without input, at rest and with no background work, before the settle runs.</summary>
     public const float QuietSeconds = 1f;
-    /// <summary>Seconds at rest from the settle to each follow-up pass, and between them: just over the 2 s the runtime waits between its releases (a scripted run's clock may run ahead: its pass then gives back less).</summary>
-    public const float FollowUpSeconds = 2.1f;
+    /// <summary>Seconds by the clock from the settle to the first follow-up pass, and between them: just over the runtime's 2 s.</summary>
+    public const double FollowUpSeconds = 2.1;
     /// <summary>Passes after the settle: at the menu the first gives back ~1.6 MiB, the second ~0.3 MiB the compiler freed since.</summary>
     public const int FollowUps = 2;
-    private float quiet, sinceLast;
+    private float quiet;
+    private double lastPass;
     private int followUpsDone;
     private Vector2 lastPointer;
 
@@ -38,6 +40,8 @@ public sealed class MemorySettle
     public Action<MemorySettleReport>? Settled { get; set; }
     /// <summary>Hears what each follow-up pass gave back and what it cost.</summary>
     public Action<MemorySettleReport>? FollowedUp { get; set; }
+    /// <summary>The clock the follow-ups are spaced by, in seconds (a test sets its own).</summary>
+    public Func<double> Clock { get; set; } = static () => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
 
     /// <summary>Counts one frame of <paramref name="seconds"/> and settles once the run has been quiet long enough.</summary>
     public void AfterFrame(float seconds, bool atRest, bool backgroundWork, InputState input)
@@ -45,7 +49,7 @@ public sealed class MemorySettle
         if (!Enabled) return;
         if (Done)
         {
-            FollowUpWhenDue(seconds, atRest && !backgroundWork);
+            FollowUpWhenDue(atRest && !backgroundWork);
             return;
         }
         var moved = input.PointerPosition != lastPointer;
@@ -67,18 +71,17 @@ public sealed class MemorySettle
     {
         Done = true;
         var report = Measured(static () => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true));
+        lastPass = Clock();
         Settled?.Invoke(report);
     }
 
-    private void FollowUpWhenDue(float seconds, bool atRest)
+    private void FollowUpWhenDue(bool atRest)
     {
-        if (followUpsDone >= FollowUps || !atRest) return;
-        sinceLast += seconds;
-        if (sinceLast < FollowUpSeconds) return;
-        sinceLast = 0f;
+        if (followUpsDone >= FollowUps || !atRest || Clock() - lastPass < FollowUpSeconds) return;
         followUpsDone++;
         // Waking the finalizer thread is what lets the runtime free its cached blocks; no collection is needed.
         var report = Measured(GC.WaitForPendingFinalizers);
+        lastPass = Clock();
         FollowedUp?.Invoke(report);
     }
 

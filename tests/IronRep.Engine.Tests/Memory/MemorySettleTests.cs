@@ -70,16 +70,17 @@ public class MemorySettleTests
 
     public static TheoryData<string, double[]> FollowUpRuns => new()
     {
-        // Settled at 1 s; a pass is due on the first frame that brings the time at rest since the last to 2.1 s.
+        // Settled at 1 s; a pass is due 2.1 s by the clock after the last one, on the first frame at rest from then.
         { "at rest throughout", [3.25, 5.5] },
-        { "away from rest from 2 s to 3 s", [4.25, 6.5] },
-        { "background work from 2 s to 3 s", [4.25, 6.5] },
+        { "away from rest from 3 s to 4 s", [4.25, 6.5] },
+        { "background work from 3 s to 4 s", [4.25, 6.5] },
+        { "a clock that runs at half the frames' pace", [5.25, 9.5] },
         { "switched off (a headless run)", [] },
     };
 
     [Theory]
     [MemberData(nameof(FollowUpRuns))]
-    public void Follows_the_settle_with_two_passes_counted_at_rest(string run, double[] expectedAt)
+    public void Follows_the_settle_with_two_passes_spaced_by_the_clock_at_rest(string run, double[] expectedAt)
     {
         var settle = new MemorySettle { Enabled = run != "switched off (a headless run)" };
         var native = 0;
@@ -87,12 +88,15 @@ public class MemorySettleTests
         var nativeAtEach = new List<int>();
         settle.ReleaseNative = () => native++;
         var input = new InputState();
+        var t = 0.0;
+        // A scripted run's frames step game time faster than the clock goes.
+        settle.Clock = () => run.StartsWith("a clock", StringComparison.Ordinal) ? t / 2 : t;
         for (var f = 1; f <= 40; f++)
         {
-            var t = f * Frame;
+            t = f * Frame;
             input.BeginFrame();
-            var away = t > 2.0 && t <= 3.0;
-            settle.FollowedUp = _ => { followed.Add(t); nativeAtEach.Add(native); };
+            var away = t > 3.0 && t <= 4.0;
+            settle.FollowedUp = _ => { followed.Add(f * Frame); nativeAtEach.Add(native); };
             settle.AfterFrame(Frame, atRest: !(away && run.StartsWith("away", StringComparison.Ordinal)), backgroundWork: away && run.StartsWith("background", StringComparison.Ordinal), input);
         }
         Assert.Equal(expectedAt, followed);
