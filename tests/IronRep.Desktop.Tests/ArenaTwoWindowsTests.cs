@@ -45,7 +45,7 @@ public sealed class ArenaTwoWindowsTests
             var (a, b) = (await often, await seldom);
             var (title_a, score_a) = Result(a);
             var (title_b, score_b) = Result(b);
-            // "You  2 : 1  an athlete" on one side is "You  1 : 2  an athlete" on the other.
+            // "You  2 : 1  Opponent" on one side is "You  1 : 2  Opponent" on the other.
             Assert.Equal(Mirrored(score_a), Score(score_b));
             var expected_b = title_a switch { "YOU WIN!" => "YOU LOSE", "YOU LOSE" => "YOU WIN!", _ => "A DRAW" };
             Assert.Equal(expected_b, title_b);

@@ -49,7 +49,7 @@ public sealed partial class Arena
         if (opponent_body != null) opponent_base = opponent_body.Transform.LocalPosition;
         drag_followers = [keys_hint, local_feedback_text?.GetComponent<WorldAnchor>(), opponent_feedback_text?.GetComponent<WorldAnchor>()];
         SetText(local_name_text, NameLine(Player.player!, "arena_you"));
-        SetText(opponent_name_text, NameLine(opponent, "duel_opponent_unnamed"));
+        SetText(opponent_name_text, NameLine(opponent, "arena_opponent"));
         result_panel?.SetActive(false);
         SetText(local_feedback_text, "");
         SetText(opponent_feedback_text, "");
@@ -152,7 +152,7 @@ public sealed partial class Arena
         var key = match.winner == LOCAL ? "arena_result_win" : match.winner == OPPONENT ? "arena_result_lose" : "arena_result_draw";
         SetText(result_title_text, Localized(key));
         SetText(result_score_text, NameLine(Player.player!, "arena_you") + "  " + match.wins[0].ToString(CultureInfo.InvariantCulture)
-            + " : " + match.wins[1].ToString(CultureInfo.InvariantCulture) + "  " + NameLine(opponent, "duel_opponent_unnamed"));
+            + " : " + match.wins[1].ToString(CultureInfo.InvariantCulture) + "  " + NameLine(opponent, "arena_opponent"));
         var again = played_mode == eArenaMode.ARENA_MODE_GHOST;
         again_button?.SetActive(again);
         // Alone, the back button takes the middle.

@@ -25,6 +25,9 @@ public sealed class ShopClothes : Component
     public const string ROW_PICTURE_NAME = "Picture";
     /// <summary>Rows are named "Outfit 1" … "Outfit 5", so scripts can tap them.</summary>
     public const string ROW_NAME_PREFIX = "Outfit ";
+    /// <summary>The row's child that names the outfit, from the key "shop_outfit_" + its number.</summary>
+    public const string ROW_TITLE_NAME = "Name";
+    public const string OUTFIT_NAME_KEY_PREFIX = "shop_outfit_";
     public static readonly Color UNAFFORDABLE_COLOR = new(1f, 0f, 0f, 1f);
     public static readonly Color AFFORDABLE_COLOR = new(0f, 1f, 0f, 1f);
 
@@ -65,6 +68,9 @@ public sealed class ShopClothes : Component
             cost = game_object.GetComponentInChildren<UiText>(includeInactive: true);
 
             if (image != null) image.Sprite = Resources.Load<Sprite>(PICTURE_PATH + outfit.ToString(CultureInfo.InvariantCulture));
+            // The key; the row's localized text puts its entry in before its first frame.
+            var title = game_object.FindChild(ROW_TITLE_NAME)?.GetComponent<UiText>();
+            if (title != null) title.Text = OUTFIT_NAME_KEY_PREFIX + outfit.ToString(CultureInfo.InvariantCulture);
             if (cost != null)
             {
                 if (p == 0) cost.Object.Parent?.SetActive(false);
