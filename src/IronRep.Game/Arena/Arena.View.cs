@@ -20,7 +20,7 @@ public sealed partial class Arena
     // Dark enough to read on the gym's light wall.
     private static readonly Color GO_COLOR = new(0.04f, 0.07f, 0.14f);
     private static readonly Color GOOD_COLOR = new(0.16f, 0.58f, 0.12f);
-    private static readonly Color NORMAL_COLOR = new(0.8f, 0.52f, 0f);
+    private static readonly Color NORMAL_COLOR = new(0.7f, 0.38f, 0f);
     private static readonly Color BAD_COLOR = new(0.85f, 0.2f, 0.15f);
 
     public UiText? local_name_text, opponent_name_text, score_text, round_text, time_text, message_text, status_text;
