@@ -14,47 +14,41 @@ public sealed class TextsInTheirBoxesTests
     /// <summary>Canvas units of rounding allowed.</summary>
     private const float SLACK = 0.5f;
 
+    /// <summary>Where the player goes from the main menu: the buttons tapped in turn, "&gt;" between them.</summary>
+    private static readonly string[] Visits =
+    [
+        "",
+        "Gym Button",
+        "Gym Button>Start LegSmith",
+        "Gym Button>Start AbdoUp",
+        "Gym Button>Start Lifting",
+        "Gym Button>Start Dumbbell",
+        "Shop Button",
+        "Settings Button",
+        "Bar Button",
+        "Bar Button>Buy Button",
+        "Rating Button",
+        "Rating Button>Transfer Button",
+        "Progress Button",
+        "Progress Button>History Tab",
+        "Progress Button>Timing Tab",
+        "Progress Button>Timing Tab>Calibrate Button",
+        "Steps Button",
+        "Duel Button",
+        "Duel Button>Duel Your Best Button",
+        "Demo Button",
+    ];
+
+    public static TheoryData<string, string> Screens()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var language in new[] { "English", "Russian" })
+            foreach (var taps in Visits) data.Add(language, taps);
+        return data;
+    }
+
     [Theory]
-    [InlineData("English", "")]
-    [InlineData("Russian", "")]
-    [InlineData("English", "Gym Button")]
-    [InlineData("Russian", "Gym Button")]
-    [InlineData("English", "Gym Button>Start LegSmith")]
-    [InlineData("Russian", "Gym Button>Start LegSmith")]
-    [InlineData("English", "Gym Button>Start AbdoUp")]
-    [InlineData("Russian", "Gym Button>Start AbdoUp")]
-    [InlineData("English", "Gym Button>Start Lifting")]
-    [InlineData("Russian", "Gym Button>Start Lifting")]
-    [InlineData("English", "Gym Button>Start Dumbbell")]
-    [InlineData("Russian", "Gym Button>Start Dumbbell")]
-    [InlineData("English", "Shop Button")]
-    [InlineData("Russian", "Shop Button")]
-    [InlineData("English", "Settings Button")]
-    [InlineData("Russian", "Settings Button")]
-    [InlineData("English", "Bar Button")]
-    [InlineData("Russian", "Bar Button")]
-    [InlineData("English", "Bar Button>Buy Button")]
-    [InlineData("Russian", "Bar Button>Buy Button")]
-    [InlineData("English", "Rating Button")]
-    [InlineData("Russian", "Rating Button")]
-    [InlineData("English", "Rating Button>Transfer Button")]
-    [InlineData("Russian", "Rating Button>Transfer Button")]
-    [InlineData("English", "Progress Button")]
-    [InlineData("Russian", "Progress Button")]
-    [InlineData("English", "Progress Button>History Tab")]
-    [InlineData("Russian", "Progress Button>History Tab")]
-    [InlineData("English", "Progress Button>Timing Tab")]
-    [InlineData("Russian", "Progress Button>Timing Tab")]
-    [InlineData("English", "Progress Button>Timing Tab>Calibrate Button")]
-    [InlineData("Russian", "Progress Button>Timing Tab>Calibrate Button")]
-    [InlineData("English", "Steps Button")]
-    [InlineData("Russian", "Steps Button")]
-    [InlineData("English", "Duel Button")]
-    [InlineData("Russian", "Duel Button")]
-    [InlineData("English", "Duel Button>Duel Your Best Button")]
-    [InlineData("Russian", "Duel Button>Duel Your Best Button")]
-    [InlineData("English", "Demo Button")]
-    [InlineData("Russian", "Demo Button")]
+    [MemberData(nameof(Screens))]
     public void Every_shown_text_fits_its_box(string language, string taps)
     {
         using var run = new GameRun(language);
