@@ -70,7 +70,8 @@ public sealed class MenuScreensTests : IDisposable
         var shop = Shot(platform, "shop-" + tag);
         for (var outfit = 1; outfit <= 5; outfit++)
         {
-            var row = Sample(shop, host, "Outfit " + outfit, 0.4f, 0.5f);
+            // Above the outfit's name and right of the worn badge: the card itself.
+            var row = Sample(shop, host, "Outfit " + outfit, 0.5f, 0.15f);
             // Affordable rows show their cream card; the two beyond 2500 are greyed out.
             Assert.True(outfit <= 3 ? IsCream(row) : !IsCream(row) && row.R > 60, $"outfit {outfit} row reads {row}");
         }
