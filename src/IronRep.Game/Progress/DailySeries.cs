@@ -2,7 +2,7 @@ using IronRep.Game.Model;
 
 namespace IronRep.Game.Progress;
 
-/// <summary>Per-day figures of the last days for the charts: repetitions and money of one exercise, and the balance exercises' mean tilts.</summary>
+/// <summary>Per-day figures of the last days for the charts: repetitions and money of one exercise, and, for a balance exercise, its mean tilts.</summary>
 public sealed class DailySeries
 {
     public readonly float[] repetitions;
@@ -20,7 +20,7 @@ public sealed class DailySeries
         tilt_samples = new int[days];
     }
 
-    /// <summary>Fills the series of <paramref name="exercise"/> from the journal's repetitions and balance records.</summary>
+    /// <summary>Fills the series of <paramref name="exercise"/> from its repetitions and balance records in the journal.</summary>
     public void Build(ProgressJournal journal, eTrainingType exercise, DayIndex days)
     {
         Array.Clear(repetitions);
@@ -38,7 +38,8 @@ public sealed class DailySeries
         }
         foreach (var timing in journal.timings)
         {
-            if (timing.kind != eTimingKind.TIMING_KIND_BALANCE) continue;
+            // The chart stands under the exercise's name: another exercise's tilt is not this one's.
+            if (timing.kind != eTimingKind.TIMING_KIND_BALANCE || timing.exercise != exercise) continue;
             var day = days.Of(timing.time);
             if (day < 0) continue;
             tilt_left[day] += timing.tilt_left;

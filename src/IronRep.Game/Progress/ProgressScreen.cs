@@ -11,7 +11,7 @@ namespace IronRep.Game.Progress;
 /// <summary>
 /// The progress screen: three views of the player's journal behind three tabs. The heat map tints
 /// the body scheme by each muscle's load over the last 7 or 30 days; the history shows one
-/// exercise's repetitions and money per day and the balance exercises' bar tilt; the timing view
+/// exercise's repetitions and money per day and, for a balance exercise, its bar tilt; the timing view
 /// shows how early or late the exercise's taps came and how accuracy holds up as stamina drains.
 /// The export button writes the history into the data folder and says where.
 /// </summary>

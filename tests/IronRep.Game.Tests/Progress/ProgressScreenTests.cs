@@ -136,6 +136,12 @@ public sealed class ProgressScreenTests : IDisposable
     public void The_history_charts_show_the_most_trained_exercise_per_day()
     {
         WriteJournal();
+        // The curl's tilt today; the Smith squat's, larger, must not show under the curl.
+        var journal = ProgressJournal.Load(run.SaveFolder);
+        journal.timings.Add(new TimingRecord { time = Now, exercise = eTrainingType.TRAINING_TYPE_BICEPS_BAR, kind = eTimingKind.TIMING_KIND_BALANCE, tilt_left = 2f, tilt_right = 1f });
+        journal.timings.Add(new TimingRecord { time = Now, exercise = eTrainingType.TRAINING_TYPE_LEG_SMITH, kind = eTimingKind.TIMING_KIND_BALANCE, tilt_left = 40f, tilt_right = 30f });
+        Assert.True(journal.Save());
+        ProgressJournal.current = null;
         OpenFromTheMainMenu();
         run.Tap("History Tab");
         run.Runner.Step();
@@ -151,12 +157,14 @@ public sealed class ProgressScreenTests : IDisposable
         Assert.InRange(screen.daily.repetitions[today], 12f, 13f);
         Assert.Equal(full / screen.daily.repetitions[today], reps.HeightOf(today - 1) / Math.Max(1f, screen.daily.repetitions[today - 1]), 3);
         Assert.Equal(0f, reps.HeightOf(0));
+        Assert.Equal((2f, 1f), (screen.daily.tilt_left[today], screen.daily.tilt_right[today]));
 
         run.Tap("Next Exercise Button");
         run.Runner.Step();
         Assert.Equal(eTrainingType.TRAINING_TYPE_DUMBBELL, screen.exercise);
         Assert.Equal(0f, screen.daily.repetitions.Sum());
         Assert.Equal(0f, reps.HeightOf(today));
+        Assert.Equal(0f, screen.daily.tilt_left.Sum() + screen.daily.tilt_right.Sum());
     }
 
     [Fact]
