@@ -32,6 +32,8 @@ public sealed class BarChart : Component
     public string label_key = "";
     /// <summary>When above 0, the value a full bar stands for (a share chart's 1), instead of the largest value shown.</summary>
     public float fixed_top;
+    /// <summary>Shown instead of the bars while there is nothing to draw; optional.</summary>
+    public UiText? empty_note;
 
     internal LayoutRect?[] bars = [];
     internal LayoutRect?[] second_bars = [];
@@ -57,6 +59,7 @@ public sealed class BarChart : Component
             if (two_series) Place(second_bars[i], x + width, width, second != null && i < second.Length ? second[i] : 0f, top, size.Y);
         }
         ShowTop(top);
+        if (empty_note != null) empty_note.Enabled = top <= 0f;
     }
 
     /// <summary>The height of column <paramref name="index"/>'s first bar, for tests.</summary>

@@ -158,6 +158,7 @@ public sealed class ProgressScreenTests : IDisposable
         Assert.Equal(full / screen.daily.repetitions[today], reps.HeightOf(today - 1) / Math.Max(1f, screen.daily.repetitions[today - 1]), 3);
         Assert.Equal(0f, reps.HeightOf(0));
         Assert.Equal((2f, 1f), (screen.daily.tilt_left[today], screen.daily.tilt_right[today]));
+        Assert.False(screen.balance_chart!.empty_note!.Enabled);
 
         run.Tap("Next Exercise Button");
         run.Runner.Step();
@@ -165,6 +166,7 @@ public sealed class ProgressScreenTests : IDisposable
         Assert.Equal(0f, screen.daily.repetitions.Sum());
         Assert.Equal(0f, reps.HeightOf(today));
         Assert.Equal(0f, screen.daily.tilt_left.Sum() + screen.daily.tilt_right.Sum());
+        Assert.True(screen.balance_chart.empty_note.Enabled, "an exercise without tilt says why its chart is empty");
     }
 
     [Fact]
