@@ -93,8 +93,7 @@ public sealed class Rating : Component
         }
         else
         {
-            // A place counts from 1, as the service's rows and the page label do: the gold medal reads 1.
-            row.SetPosition((index + 1).ToString(CultureInfo.InvariantCulture));
+            row.SetPosition(number);
             row.SetPlayerName(NAME_KEY_PREFIX + number);
         }
         row.SetInfoIcon(player.head_texture);

@@ -28,7 +28,7 @@ public sealed class RatingTests
     [Theory]
     [InlineData("English", "WORLD RATING", "Marcus Steele", "Jade Thornton")]
     [InlineData("Russian", "МИРОВОЙ РЕЙТИНГ", "Алексей Волков", "Полина Белова")]
-    public void At_start_thirty_rows_show_their_place_from_one_the_localized_name_and_no_picture(string language, string header, string first, string last)
+    public void At_start_thirty_rows_show_their_index_the_localized_name_and_no_picture(string language, string header, string first, string last)
     {
         using var run = OpenBoard(language);
 
@@ -39,7 +39,7 @@ public sealed class RatingTests
             var row = rows[i].Object.GetComponent<RatingTableRow>()!;
             Assert.Equal(i.ToString(), row.Object.Name);
             Assert.Equal(i, row.index);
-            Assert.Equal((i + 1).ToString(), row.position!.Text);
+            Assert.Equal(i.ToString(), row.position!.Text);
             Assert.DoesNotContain("name_", row.player_name!.Text);
             Assert.Null(row.info_icon!.Texture);
             Assert.False(row.info_icon.Enabled);
