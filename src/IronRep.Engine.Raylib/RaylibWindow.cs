@@ -33,7 +33,7 @@ public sealed class RaylibWindow : IWindowBackend
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
-        RL.InitWindow(width, height, title);
+        using (ComposeTableOff.WhileOpening()) RL.InitWindow(width, height, title);
         DisplayCheck.Release(probe);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is a display available?)");
         open = true;
