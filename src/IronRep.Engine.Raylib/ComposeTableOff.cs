@@ -28,26 +28,47 @@ public sealed class ComposeTableOff : IDisposable
     {
         if (!OperatingSystem.IsLinux()) return new ComposeTableOff(false, null);
         // The process's own environment, where the X library looks: .NET's view of it may be a copy.
-        var previous = Marshal.PtrToStringUTF8(getenv(Variable));
-        return new ComposeTableOff(setenv(Variable, EmptyTable, 1) == 0, previous);
+        var previous = Current();
+        return new ComposeTableOff(Set(EmptyTable), previous);
     }
 
     /// <summary>The variable as the process's C library sees it now (null when unset).</summary>
-    public static string? Current() => OperatingSystem.IsLinux() ? Marshal.PtrToStringUTF8(getenv(Variable)) : null;
+    public static unsafe string? Current()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        fixed (byte* name = VariableName) return Marshal.PtrToStringUTF8((IntPtr)getenv(name));
+    }
 
     public void Dispose()
     {
         if (!active) return;
         // Replacing or removing a variable keeps the environment's array in place, safe beside readers on other threads.
-        _ = previous != null ? setenv(Variable, previous, 1) : unsetenv(Variable);
+        if (previous != null) Set(previous);
+        else Unset();
     }
 
-    [DllImport("libc", CharSet = CharSet.Ansi, BestFitMapping = false)]
-    private static extern IntPtr getenv([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+    private static unsafe bool Set(string value)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(value + "\0");
+        fixed (byte* name = VariableName)
+        fixed (byte* text = bytes)
+            return setenv(name, text, 1) == 0;
+    }
 
-    [DllImport("libc", CharSet = CharSet.Ansi, BestFitMapping = false)]
-    private static extern int setenv([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value, int overwrite);
+    private static unsafe void Unset()
+    {
+        fixed (byte* name = VariableName) _ = unsetenv(name);
+    }
 
-    [DllImport("libc", CharSet = CharSet.Ansi, BestFitMapping = false)]
-    private static extern int unsetenv([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+    private static ReadOnlySpan<byte> VariableName => "XCOMPOSEFILE\0"u8;
+
+    // Plain pointers: a call that needs no marshalling needs no stub compiled at run time either.
+    [DllImport("libc")]
+    private static extern unsafe byte* getenv(byte* name);
+
+    [DllImport("libc")]
+    private static extern unsafe int setenv(byte* name, byte* value, int overwrite);
+
+    [DllImport("libc")]
+    private static extern unsafe int unsetenv(byte* name);
 }

@@ -20,7 +20,9 @@ public sealed class RaylibWindow : IWindowBackend
     public const TraceLogLevel LogLevel = TraceLogLevel.Warning;
     private static bool open;
     private readonly Stopwatch clock;
-    private readonly X11ButtonEvents? buttonEvents;
+    private readonly Task<X11ButtonEvents?> buttonEventsOpening;
+    private X11ButtonEvents? buttonEvents;
+    private bool buttonEventsTaken;
 
     public RaylibWindow(int width, int height, string title, bool vsync = true)
     {
@@ -43,7 +45,8 @@ public sealed class RaylibWindow : IWindowBackend
         // Escape belongs to the game, not to closing the window.
         RL.SetExitKey(KeyboardKey.Null);
         StartupTrace.WindowOpened(started.Elapsed);
-        buttonEvents = X11ButtonEvents.TryOpen();
+        // A connection of its own, opened on the thread pool while the first frame is prepared; the first poll takes it.
+        buttonEventsOpening = Task.Run(X11ButtonEvents.TryOpen);
         clock = Stopwatch.StartNew();
     }
 
@@ -81,7 +84,18 @@ public sealed class RaylibWindow : IWindowBackend
     }
 
     /// <summary>Whether sub-frame clicks are read from the X server (else from raylib's per-frame button state).</summary>
-    public bool ReadsEveryClick => buttonEvents != null;
+    public bool ReadsEveryClick => ButtonEvents != null;
+
+    private X11ButtonEvents? ButtonEvents
+    {
+        get
+        {
+            if (buttonEventsTaken) return buttonEvents;
+            buttonEvents = buttonEventsOpening.GetAwaiter().GetResult();
+            buttonEventsTaken = true;
+            return buttonEvents;
+        }
+    }
 
     /// <summary>The screenshot the renderer reads back from the next frame, when one is asked for.</summary>
     public FrameCapture Capture { get; } = new();
@@ -123,7 +137,7 @@ public sealed class RaylibWindow : IWindowBackend
 
         var pointer = RL.GetMousePosition();
         input.PointerPosition = pointer;
-        if (buttonEvents != null)
+        if (ButtonEvents is { } buttonEvents)
         {
             buttonEvents.Poll();
             var inside = pointer.X >= 0 && pointer.Y >= 0 && pointer.X < Width && pointer.Y < Height;
@@ -168,7 +182,7 @@ public sealed class RaylibWindow : IWindowBackend
     public void Dispose()
     {
         if (!open) return;
-        buttonEvents?.Dispose();
+        ButtonEvents?.Dispose();
         RL.CloseWindow();
         open = false;
     }

@@ -36,8 +36,10 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
         {
             var display = XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero) return null;
-            int major = 2, minor = 2;
-            if (!XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) || XIQueryVersion(display, ref major, ref minor) != 0)
+            int major = 2, minor = 2, opcode, firstEvent, firstError;
+            var found = false;
+            fixed (byte* name = "XInputExtension\0"u8) found = XQueryExtension(display, name, &opcode, &firstEvent, &firstError) != 0;
+            if (!found || XIQueryVersion(display, &major, &minor) != 0)
             {
                 XCloseDisplay(display);
                 return null;
@@ -67,7 +69,7 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
             var cookie = (XGenericEventCookie*)ev;
             if (cookie->type != GenericEvent || cookie->extension != opcode) continue;
             if (cookie->evtype is not (XiRawButtonPress or XiRawButtonRelease)) continue;
-            if (!XGetEventData(display, cookie)) continue;
+            if (XGetEventData(display, cookie) == 0) continue;
             var raw = (XIRawEvent*)cookie->data;
             if (raw->detail is >= 1 and <= 3) events[raw->detail].Add(cookie->evtype == XiRawButtonPress ? 1 : -1);
             XFreeEventData(display, cookie);
@@ -116,15 +118,16 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
         public int flags;
     }
 
+    // Plain values and pointers only: a call that needs no marshalling needs no stub compiled at run time either.
     [DllImport(LibX11)] private static extern IntPtr XOpenDisplay(IntPtr name);
     [DllImport(LibX11)] private static extern int XCloseDisplay(IntPtr display);
     [DllImport(LibX11)] private static extern IntPtr XDefaultRootWindow(IntPtr display);
     [DllImport(LibX11)] private static extern int XFlush(IntPtr display);
     [DllImport(LibX11)] private static extern int XPending(IntPtr display);
     [DllImport(LibX11)] private static extern int XNextEvent(IntPtr display, byte* ev);
-    [DllImport(LibX11)] private static extern bool XGetEventData(IntPtr display, XGenericEventCookie* cookie);
+    [DllImport(LibX11)] private static extern int XGetEventData(IntPtr display, XGenericEventCookie* cookie);
     [DllImport(LibX11)] private static extern void XFreeEventData(IntPtr display, XGenericEventCookie* cookie);
-    [DllImport(LibX11, CharSet = CharSet.Ansi)] private static extern bool XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
-    [DllImport(LibXi)] private static extern int XIQueryVersion(IntPtr display, ref int major, ref int minor);
+    [DllImport(LibX11)] private static extern int XQueryExtension(IntPtr display, byte* name, int* opcode, int* firstEvent, int* firstError);
+    [DllImport(LibXi)] private static extern int XIQueryVersion(IntPtr display, int* major, int* minor);
     [DllImport(LibXi)] private static extern int XISelectEvents(IntPtr display, IntPtr window, XIEventMask* masks, int count);
 }
