@@ -4,6 +4,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // What the runtime took before any of the game's code ran.
+        IronRep.Engine.Raylib.StartupTrace.Mark("main");
         StartupJitProfile.Start();
         LaunchOptions options;
         try
