@@ -15,7 +15,11 @@ public static class StartupTrace
     private static double windowStartMs = double.NaN;
     private static double windowMs = double.NaN;
     private static bool reported;
-    private static readonly List<(string Step, double Ms)> marks = new();
+    // Plain arrays: a list of tuples would be compiled at run time, on whichever thread marks first (Main's).
+    private const int MostMarks = 16;
+    private static readonly string[] steps = new string[MostMarks];
+    private static readonly double[] times = new double[MostMarks];
+    private static int count;
 
     public static bool Enabled { get; } = Environment.GetEnvironmentVariable(Variable) == "1";
 
@@ -31,8 +35,12 @@ public static class StartupTrace
     {
         if (!Enabled) return;
         var ms = SinceProcessStart();
-        lock (marks)
-            if (!reported) marks.Add((step, ms));
+        lock (steps)
+        {
+            if (reported || count == MostMarks) return;
+            steps[count] = step;
+            times[count++] = ms;
+        }
     }
 
     public static void FramePresented()
@@ -40,18 +48,18 @@ public static class StartupTrace
         if (reported || !Enabled) return;
         var firstFrame = SinceProcessStart();
         var jit = JitSoFar.Read();
-        lock (marks) reported = true;
-        Console.Error.WriteLine(Line(windowStartMs, windowMs, firstFrame, marks) + "; " + jit);
+        lock (steps) reported = true;
+        Console.Error.WriteLine(Line(windowStartMs, windowMs, firstFrame) + "; " + jit);
     }
 
     /// <summary>The trace's line, marks in the order they were noted.</summary>
-    private static string Line(double windowStartMs, double windowMs, double firstFrameMs, IReadOnlyList<(string Step, double Ms)> marks)
+    private static string Line(double windowStartMs, double windowMs, double firstFrameMs)
     {
         var line = new StringBuilder();
         line.Append(CultureInfo.InvariantCulture, $"startup: before window {windowStartMs:F0} ms, window {windowMs:F0} ms, first frame {firstFrameMs:F0} ms");
-        for (var i = 0; i < marks.Count; i++)
-            line.Append(i == 0 ? " (" : ", ").Append(marks[i].Step).Append(' ').Append(marks[i].Ms.ToString("F0", CultureInfo.InvariantCulture)).Append(" ms");
-        return (marks.Count > 0 ? line.Append(')') : line).ToString();
+        for (var i = 0; i < count; i++)
+            line.Append(i == 0 ? " (" : ", ").Append(steps[i]).Append(' ').Append(times[i].ToString("F0", CultureInfo.InvariantCulture)).Append(" ms");
+        return (count > 0 ? line.Append(')') : line).ToString();
     }
 
     // The kernel's start time has a resolution of 10 ms; good enough for a 150 ms budget.
