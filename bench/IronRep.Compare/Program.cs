@@ -71,7 +71,7 @@ void WindowFigures()
     var stillFrames = new List<double>(); var stillSplits = new List<FrameSplit>(); var trainFrames = new List<double>(); var trainSplits = new List<FrameSplit>();
     var floorFrames = new List<double>(); var floorSplits = new List<FrameSplit>();
     var jit = new List<JitFigures>();
-    var target = new List<double>(); var gameBlending = new List<double>(); var rss = new Pairs(); var entryMax = new List<double>(); var entryMedian = new List<double>();
+    var target = new List<double>(); var gameSwitches = new List<double>(); var rss = new Pairs(); var entryMax = new List<double>(); var entryMedian = new List<double>();
     for (var pair = 0; pair < pairs; pair++)
     {
         // Alternating who goes first keeps a drift of the machine's load from favouring either side.
@@ -110,7 +110,7 @@ void WindowFigures()
                 target.Add(Sample.Median(Sample.AfterSeconds(t.FrameMs, WarmupSeconds)));
                 var b = ChildRun.Start(floor, ["--quads", quads, "--frames", $"{TrainingFrames}", "--frame-times", times, "--game-switches"], times);
                 var blended = Sample.AfterSeconds(b.FrameMs, WarmupSeconds);
-                gameBlending.Add(Sample.Median(blended));
+                gameSwitches.Add(Sample.Median(blended));
                 floorFrames.AddRange(blended);
                 floorSplits.AddRange(b.Splits.TakeLast(blended.Length));
             });
@@ -136,7 +136,7 @@ void WindowFigures()
     table.Add($"{scene} frame while training, where the time went", FrameSplit.Describe(trainFrames, trainSplits, 0.99));
     table.Add($"{scene} frame, p99 while the runtime warms up (frame {FirstFrames} to {WarmupSeconds:F0} s)", warmP99, "ms", "");
     table.Add("the floor's same quads through a render texture", Sample.Median(target), "ms");
-    table.Add("the floor's same quads with the game's switches (large opaque quads unblended, no clear under a covering one, texel-for-pixel ones sampled nearest)", Sample.Median(gameBlending), "ms");
+    table.Add("the floor's same quads with the game's switches (large opaque quads unblended, no clear under a covering one, texel-for-pixel ones sampled nearest)", Sample.Median(gameSwitches), "ms");
     table.Add("the floor with the game's switches, where the time went", FrameSplit.Describe(floorFrames, floorSplits, 0.99));
     table.Add("resident memory at the menu (floor: empty window)", rss, "MiB", "≤ 1.2× the floor");
     table.Add($"first entry into {scene}: longest of its {EntryFrames} frames (median frame)", Sample.Median(entryMax), "ms", $"≤ 25 ms ({Sample.Median(entryMedian):F2})");

@@ -41,13 +41,15 @@ foreach (var (id, (file, mipmapped)) in list.Textures)
     if (mipmapped) RL.ImageMipmaps(ref image);
     var texture = RL.LoadTextureFromImage(image);
     RL.UnloadImage(image);
-    RL.SetTextureFilter(texture, mipmapped ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+    RL.SetTextureFilter(texture, Smooth(mipmapped));
     // The game's wrap: the texels sampled at a quad's edges are the same.
     RL.SetTextureWrap(texture, TextureWrap.Clamp);
     textures[id] = texture;
 }
 var target = throughTarget ? RL.LoadRenderTexture(list.Width, list.Height) : default;
 var white = Rlgl.GetTextureIdDefault();
+// The list notes a texture already sampled nearest again at each frame's start: only a change flushes, as in the game.
+var sampledNearest = new HashSet<uint>();
 var entries = list.Entries.ToArray();
 // Timed by the game's own recorder, split alike: its draw calls, then raylib's flush and swap.
 var times = timesFile != null ? new FrameTimes((int)Math.Min(frames, 100_000)) : null;
@@ -67,8 +69,9 @@ for (var frame = 0L; frame < frames && !RL.WindowShouldClose(); frame++)
         if (e.Nearest is { } nearest)
         {
             if (!gameSwitches || !textures.TryGetValue(e.Texture, out var sampled)) continue;
+            if (nearest ? !sampledNearest.Add(e.Texture) : !sampledNearest.Remove(e.Texture)) continue;
             Rlgl.DrawRenderBatchActive();
-            RL.SetTextureFilter(sampled, nearest ? TextureFilter.Point : list.Textures[e.Texture].Mipmapped ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            RL.SetTextureFilter(sampled, nearest ? TextureFilter.Point : Smooth(list.Textures[e.Texture].Mipmapped));
             continue;
         }
         if (e.Clip is { } c)
@@ -119,3 +122,5 @@ for (var frame = 0L; frame < frames && !RL.WindowShouldClose(); frame++)
 times?.Write(timesFile!);
 RL.CloseWindow();
 return 0;
+
+static TextureFilter Smooth(bool mipmapped) => mipmapped ? TextureFilter.Trilinear : TextureFilter.Bilinear;

@@ -230,9 +230,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return new GpuTexture(this, default, false);
         }
         MemoryTrace.TextureUploaded(file, loaded.Width, loaded.Height, loaded.Mipmaps, fromPrefetch);
-        RL.SetTextureFilter(loaded, loaded.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        var gpu = new GpuTexture(this, loaded, true, opaque);
+        RL.SetTextureFilter(loaded, gpu.SmoothFilter);
         RL.SetTextureWrap(loaded, TextureWrap.Clamp);
-        return new GpuTexture(this, loaded, true, opaque);
+        return gpu;
     }
 
     private static Raylib_cs.Color ToRaylib(EngineColor c) =>
