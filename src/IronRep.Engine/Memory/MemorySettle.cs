@@ -47,14 +47,16 @@ public sealed class MemorySettle
     public void AfterFrame(float seconds, bool atRest, bool backgroundWork, InputState input)
     {
         if (!Enabled) return;
-        if (Done)
-        {
-            FollowUpWhenDue(atRest && !backgroundWork);
-            return;
-        }
         var moved = input.PointerPosition != lastPointer;
         lastPointer = input.PointerPosition;
-        if (!atRest || backgroundWork || moved || Touched(input))
+        var still = atRest && !backgroundWork && !moved && !Touched(input);
+        if (Done)
+        {
+            // A pass that is due waits for a still frame too: its pause must not land on a press.
+            FollowUpWhenDue(still);
+            return;
+        }
+        if (!still)
         {
             quiet = 0f;
             return;

@@ -48,6 +48,8 @@ public sealed class BarChart : Component
         var top = 0f;
         for (var i = 0; i < bar_count && i < values.Length; i++) top = MathF.Max(top, values[i]);
         if (second != null) for (var i = 0; i < bar_count && i < second.Length; i++) top = MathF.Max(top, second[i]);
+        // The note says the data is empty, whatever scale the chart is drawn at.
+        if (empty_note != null) empty_note.Enabled = top <= 0f;
         if (fixed_top > 0f) top = fixed_top;
         var size = GetComponent<LayoutRect>()?.Rect.Size ?? Vector2.Zero;
         var column = bar_count > 0 ? size.X / bar_count : 0f;
@@ -59,7 +61,6 @@ public sealed class BarChart : Component
             if (two_series) Place(second_bars[i], x + width, width, second != null && i < second.Length ? second[i] : 0f, top, size.Y);
         }
         ShowTop(top);
-        if (empty_note != null) empty_note.Enabled = top <= 0f;
     }
 
     /// <summary>The height of column <paramref name="index"/>'s first bar, for tests.</summary>

@@ -74,6 +74,7 @@ public class MemorySettleTests
         { "at rest throughout", [3.25, 5.5] },
         { "away from rest from 3 s to 4 s", [4.25, 6.5] },
         { "background work from 3 s to 4 s", [4.25, 6.5] },
+        { "keys pressed from 3 s to 4 s", [4.25, 6.5] },
         { "a clock that runs at half the frames' pace", [5.25, 9.5] },
         { "switched off (a headless run)", [] },
     };
@@ -96,6 +97,7 @@ public class MemorySettleTests
             t = f * Frame;
             input.BeginFrame();
             var away = t > 3.0 && t <= 4.0;
+            if (away && run.StartsWith("keys", StringComparison.Ordinal)) input.PressKey(Key.W);
             settle.FollowedUp = _ => { followed.Add(f * Frame); nativeAtEach.Add(native); };
             settle.AfterFrame(Frame, atRest: !(away && run.StartsWith("away", StringComparison.Ordinal)), backgroundWork: away && run.StartsWith("background", StringComparison.Ordinal), input);
         }
