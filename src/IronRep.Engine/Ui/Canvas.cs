@@ -369,11 +369,8 @@ public sealed class Canvas : Component, ICanvasRoot
 
     private static RectF Bounds(in Quad q)
     {
-        var minX = MathF.Min(MathF.Min(q.TopLeft.X, q.TopRight.X), MathF.Min(q.BottomLeft.X, q.BottomRight.X));
-        var maxX = MathF.Max(MathF.Max(q.TopLeft.X, q.TopRight.X), MathF.Max(q.BottomLeft.X, q.BottomRight.X));
-        var minY = MathF.Min(MathF.Min(q.TopLeft.Y, q.TopRight.Y), MathF.Min(q.BottomLeft.Y, q.BottomRight.Y));
-        var maxY = MathF.Max(MathF.Max(q.TopLeft.Y, q.TopRight.Y), MathF.Max(q.BottomLeft.Y, q.BottomRight.Y));
-        return new RectF(minX, minY, maxX - minX, maxY - minY);
+        Vector2 min = q.Min, max = q.Max;
+        return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
     private static RectF Intersect(in RectF a, in RectF b)

@@ -36,14 +36,9 @@ public sealed class FocusFrame : UiGraphic
         var control = Target.GetComponent<UiSelectable>();
         var image = control?.TargetImage ?? Target.GetComponent<UiImage>();
         // Around what the image shows: a picture kept to its aspect or trimmed of clear pixels draws less than its rectangle.
-        var q = Target.GetWindowCorners();
-        if (image?.ShownSprite != null)
-        {
-            var shown = image.ShownRect();
-            q = image.LayoutRect.LaidQuad(shown.X, shown.Y, shown.XMax, shown.YMax);
-        }
-        var min = Vector2.Min(Vector2.Min(q.TopLeft, q.TopRight), Vector2.Min(q.BottomLeft, q.BottomRight));
-        var max = Vector2.Max(Vector2.Max(q.TopLeft, q.TopRight), Vector2.Max(q.BottomLeft, q.BottomRight));
+        var shown = image?.ShownSprite != null ? image.ShownRect() : default;
+        var q = image?.ShownSprite != null ? image.LayoutRect.LaidQuad(shown.X, shown.Y, shown.XMax, shown.YMax) : Target.GetWindowCorners();
+        Vector2 min = q.Min, max = q.Max;
         var scale = Target.Canvas?.ScaleFactor ?? 1f;
         var unit = MathF.Max(0.5f, scale);
         var radius = Math.Clamp(CornerRadius(control, image, max - min, scale), 0f, 0.5f * MathF.Min(max.X - min.X, max.Y - min.Y));

@@ -66,7 +66,7 @@ internal sealed class FocusOrder
     /// </summary>
     public int Nearest(int from, Vector2 direction)
     {
-        var along = Abs(direction);
+        var along = Vector2.Abs(direction);
         var across = new Vector2(along.Y, along.X);
         var reach = Vector2.Dot(halves[from], along);
         int inLine = -1, offLine = -1;
@@ -88,8 +88,6 @@ internal sealed class FocusOrder
         }
         return inLine >= 0 ? inLine : offLine;
     }
-
-    private static Vector2 Abs(Vector2 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y));
 
     // Moves placed on their own leave the layout's stamp as it was; the canvases count them, and a
     // sum of counts that only grow grows whenever one does (a canvas coming or going changes the stamp).
@@ -117,11 +115,9 @@ internal sealed class FocusOrder
             Array.Resize(ref halves, count * 2);
         }
         var q = rect.GetWindowCorners();
-        var min = Vector2.Min(Vector2.Min(q.TopLeft, q.TopRight), Vector2.Min(q.BottomLeft, q.BottomRight));
-        var max = Vector2.Max(Vector2.Max(q.TopLeft, q.TopRight), Vector2.Max(q.BottomLeft, q.BottomRight));
         found[count] = button;
         centres[count] = centre;
-        halves[count] = 0.5f * (max - min);
+        halves[count] = 0.5f * (q.Max - q.Min);
         count++;
     }
 

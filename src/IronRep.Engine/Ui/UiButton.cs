@@ -15,6 +15,8 @@ public class UiButton : UiSelectable, IPointerClickHandler
 
     /// <summary>Puts the keyboard focus ring on this button, shown, once a tap can reach it (a screen opened by a key rings its first choice).</summary>
     public void TakeKeyboardFocus() => KeyboardFocus.Of(Host)?.Show(this);
+    /// <summary>Whether the keyboard's focus ring is shown now (a press through it comes while it is; a pointer's hides it first).</summary>
+    public bool KeyboardFocusShown => KeyboardFocus.Of(Host)?.Shown == true;
 
     public void AddListener(Action listener) => listeners.Add(listener);
     public void RemoveListener(Action listener) => listeners.Remove(listener);

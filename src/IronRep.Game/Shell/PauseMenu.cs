@@ -21,6 +21,7 @@ public sealed class PauseMenu : Component
 
     private bool hidden_at_start;
     private bool settings_shown;
+    private bool settings_by_keys;
 
     protected override void OnCreate()
     {
@@ -73,11 +74,11 @@ public sealed class PauseMenu : Component
             settings_shown = true;
             return;
         }
-        // Back from the settings, the ring waits on the button that opened them.
+        // Back from settings opened by the keys, the ring waits on the button that opened them.
         if (settings_shown)
         {
             settings_shown = false;
-            settings_button?.TakeKeyboardFocus();
+            if (settings_by_keys) settings_button?.TakeKeyboardFocus();
         }
         if (PausePressed()) TapResumeClick();
     }
@@ -86,7 +87,11 @@ public sealed class PauseMenu : Component
 
     public void TapResumeClick() => Host.SetPaused(false);
 
-    public void TapSettingsClick() => settings_panel?.Open();
+    public void TapSettingsClick()
+    {
+        settings_by_keys = settings_button?.KeyboardFocusShown == true;
+        settings_panel?.Open();
+    }
 
     /// <summary>Leaves the exercise the way its own back button does (which also saves).</summary>
     public void TapBackToGymClick()

@@ -105,6 +105,24 @@ public sealed class PauseAndSettingsTests
     }
 
     [Fact]
+    public void Settings_opened_by_a_tap_leave_the_ring_hidden_when_they_close()
+    {
+        using var run = StartLegSmith();
+        string? Ringed() => run.Scene.Find("Keyboard Focus")?.GetComponent<FocusFrame>()?.Target?.Object.Name;
+        run.Runner.PressKey(Key.Escape);
+        run.Runner.Step(3);
+        Assert.True(run.Runner.Tap("Pause Settings Button"));
+        run.Runner.Step(3);
+        var settings = run.Scene.FindFirst<SettingsPanel>()!;
+        Assert.True(settings.IsOpen);
+        run.Runner.PressKey(Key.Escape);
+        run.Runner.Step(3);
+        Assert.False(settings.IsOpen);
+        Assert.True(run.Runner.Host.Time.Paused);
+        Assert.Null(Ringed());
+    }
+
+    [Fact]
     public void Back_to_gym_from_the_pause_leaves_the_exercise_and_saves()
     {
         using var run = StartLegSmith();
