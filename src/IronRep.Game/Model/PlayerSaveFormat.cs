@@ -150,35 +150,6 @@ public static class PlayerSaveFormat
     // 32 bytes an entry is more than each takes, so a record of this many a muscle lands under the bound.
     private static int EntriesPerMuscleWithin(Player player, long max_bytes) => (int)Math.Max(0, (max_bytes - 8192) / 32 / player.muscles.Count);
 
-    /// <summary>
-    /// A copy of the player whose record fits in <paramref name="max_bytes"/>: its muscles keep only
-    /// their newest training entries, as many as <see cref="NewestEntriesKept"/> gives for a
-    /// history too long. Everything else is the player's own.
-    /// </summary>
-    public static Player WithNewestHistory(Player player, long max_bytes)
-    {
-        ArgumentNullException.ThrowIfNull(player);
-        if (player.muscles.Count == 0) return player;
-        var per_muscle = EntriesPerMuscleWithin(player, max_bytes);
-        var muscles = new Dictionary<int, Muscle>(player.muscles.Count);
-        foreach (var (key, muscle) in player.muscles)
-        {
-            if (muscle?.trainings == null || muscle.trainings.Count <= per_muscle) { muscles[key] = muscle!; continue; }
-            var kept = new Muscle(muscle.muscle_type, muscle.coefficient);
-            kept.trainings.AddRange(muscle.trainings.GetRange(muscle.trainings.Count - per_muscle, per_muscle));
-            muscles[key] = kept;
-        }
-        return new Player
-        {
-            muscles = muscles,
-            bar_items = player.bar_items,
-            player_name = player.player_name,
-            player_type = player.player_type,
-            clothes_type = player.clothes_type,
-            money = player.money,
-        };
-    }
-
     /// <summary>Writes the record's graph to the stream, which is left open.</summary>
     public static void Write(Player player, Stream stream) => NrbfWriter.Write(stream, BuildGraph(player));
 

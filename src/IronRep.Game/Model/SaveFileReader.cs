@@ -13,7 +13,7 @@ namespace IronRep.Game.Model;
 /// ≈ 16.8 MB. A file of more than <see cref="MAX_SAVE_FILE_BYTES"/> (16 MiB plus 4 KiB for the
 /// fixed part) is not one the game wrote, and it is refused before a byte of it is read; decoding
 /// one at the bound takes a few hundred MB for a moment, a crafted 300 MB file would take GBs. The
-/// writer keeps its files within the bound (<see cref="PlayerSaveFormat.WithNewestHistory"/>).</para>
+/// writer keeps its files within the bound (<see cref="PlayerSaveFormat.NewestEntriesKept"/>).</para>
 ///
 /// <para><b>Regular files only.</b> A FIFO, device or socket reports size 0 and is refused before
 /// it is opened (opening a FIFO would wait for a writer for ever); a directory is refused by kind;

@@ -42,8 +42,7 @@ public sealed class SaveFileBackgroundTests : IDisposable
     }
 
     private static byte[] FileOf(Player player) =>
-        PlayerSaveFormat.ToBytes(PlayerSaveFormat.NewestEntriesKept(player, SaveFileReader.MAX_SAVE_FILE_BYTES) == int.MaxValue
-            ? player : PlayerSaveFormat.WithNewestHistory(player, SaveFileReader.MAX_SAVE_FILE_BYTES));
+        PlayerSaveFormat.ToBytes(NewestHistory.Of(player, SaveFileReader.MAX_SAVE_FILE_BYTES));
 
     // What the game does to a record while a save of it is written: trainings appended (enough to
     // grow every list past its capacity), a history restored as a new list, money and coefficients.
@@ -106,7 +105,7 @@ public sealed class SaveFileBackgroundTests : IDisposable
         var written = File.ReadAllBytes(first.File(SaveFile.SAVE_FILE_NAME));
         Assert.InRange(written.Length, 1, SaveFileReader.MAX_SAVE_FILE_BYTES);
         Assert.True(written.AsSpan().SequenceEqual(File.ReadAllBytes(second.File(SaveFile.SAVE_FILE_NAME))));
-        Assert.True(written.AsSpan().SequenceEqual(PlayerSaveFormat.ToBytes(PlayerSaveFormat.WithNewestHistory(player, SaveFileReader.MAX_SAVE_FILE_BYTES))));
+        Assert.True(written.AsSpan().SequenceEqual(PlayerSaveFormat.ToBytes(NewestHistory.Of(player, SaveFileReader.MAX_SAVE_FILE_BYTES))));
         Assert.Equal(2, log.Messages.Count(line => line.Contains("oldest entries are left out")));
     }
 

@@ -163,7 +163,7 @@ public sealed class SaveFileRecoveryTests : IDisposable
         Assert.Equal(SaveFileLoadResult.Loaded, SaveFile.LoadGame(back, folder.Path));
         Assert.Equal((321, 2), (back.money, back.clothes_type));
 
-        var kept = PlayerSaveFormat.WithNewestHistory(player, SaveFileReader.MAX_SAVE_FILE_BYTES).muscles[(int)eMuscleType.MUSCLE_TYPE_BACK].trainings;
+        var kept = NewestHistory.Of(player, SaveFileReader.MAX_SAVE_FILE_BYTES).muscles[(int)eMuscleType.MUSCLE_TYPE_BACK].trainings;
         Assert.Equal(player.muscles[(int)eMuscleType.MUSCLE_TYPE_BACK].trainings[^1], kept[^1]);
         Assert.True(kept.Count < entries);
     }
