@@ -42,7 +42,9 @@ public sealed class ComposeTableOff : IDisposable
     public void Dispose()
     {
         if (!active) return;
-        // Replacing or removing a variable keeps the environment's array in place, safe beside readers on other threads.
+        // Other threads read the environment meanwhile: the C library adds a new variable at the end
+        // of a fresh array (the old one stays), replaces a value in place and, removing the last
+        // variable, moves only the end marker, so no reader of another variable sees it shift.
         if (previous != null) Set(previous);
         else Unset();
     }

@@ -21,8 +21,6 @@ public sealed class RaylibWindow : IWindowBackend
     private static bool open;
     private readonly Stopwatch clock;
     private readonly Task<X11ButtonEvents?> buttonEventsOpening;
-    private X11ButtonEvents? buttonEvents;
-    private bool buttonEventsTaken;
 
     public RaylibWindow(int width, int height, string title, bool vsync = true)
     {
@@ -86,16 +84,8 @@ public sealed class RaylibWindow : IWindowBackend
     /// <summary>Whether sub-frame clicks are read from the X server (else from raylib's per-frame button state).</summary>
     public bool ReadsEveryClick => ButtonEvents != null;
 
-    private X11ButtonEvents? ButtonEvents
-    {
-        get
-        {
-            if (buttonEventsTaken) return buttonEvents;
-            buttonEvents = buttonEventsOpening.GetAwaiter().GetResult();
-            buttonEventsTaken = true;
-            return buttonEvents;
-        }
-    }
+    // Waits for the opening once; after that the finished task hands its result back at no cost.
+    private X11ButtonEvents? ButtonEvents => buttonEventsOpening.GetAwaiter().GetResult();
 
     /// <summary>The screenshot the renderer reads back from the next frame, when one is asked for.</summary>
     public FrameCapture Capture { get; } = new();
